@@ -1,0 +1,145 @@
+namespace FoldRoad.Engine;
+
+/// <summary>
+/// The engine's log: information, warning and error lines with an optional context object,
+/// kept in memory for tests and tools, echoed to the console and appended to a log file when
+/// the host asks for it. A log file that cannot be written is reported once and then skipped.
+/// </summary>
+public sealed class LogBook : IDisposable
+{
+    private readonly List<LogEntry> _entries = new();
+    private readonly object _gate = new();
+    private TextWriter? _file;
+    private int _keepInMemory;
+
+    /// <param name="filePath">Log file to append to, or null for none.</param>
+    /// <param name="echoToConsole">Write every line to standard output (errors to standard error).</param>
+    /// <param name="keepInMemory">How many entries to keep for reading back; older ones are dropped.</param>
+    public LogBook(string? filePath = null, bool echoToConsole = true, int keepInMemory = 100_000)
+    {
+        EchoToConsole = echoToConsole;
+        _keepInMemory = keepInMemory;
+        if (filePath is not null)
+        {
+            OpenFile(filePath);
+        }
+    }
+
+    public bool EchoToConsole { get; set; }
+
+    public string? FilePath { get; private set; }
+
+    /// <summary>Raised for every line; the window uses it to show errors in a debug overlay, tests to count.</summary>
+    public event Action<LogEntry>? Written;
+
+    public IReadOnlyList<LogEntry> Entries => _entries;
+
+    public void Write(LogLevel level, string message, EngineObject? context)
+    {
+        var entry = new LogEntry(level, message, context);
+        lock (_gate)
+        {
+            _entries.Add(entry);
+            if (_entries.Count > _keepInMemory)
+            {
+                _entries.RemoveRange(0, _entries.Count - _keepInMemory);
+            }
+
+            if (EchoToConsole)
+            {
+                var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+                writer.WriteLine(Format(entry));
+            }
+
+            if (_file is not null)
+            {
+                try
+                {
+                    _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(entry)}");
+                }
+                catch (IOException)
+                {
+                    _file = null;
+                }
+            }
+        }
+
+        Written?.Invoke(entry);
+    }
+
+    public static string Format(LogEntry entry)
+    {
+        string level = entry.Level switch
+        {
+            LogLevel.Error => "[Error]",
+            LogLevel.Warning => "[Warning]",
+            _ => "[Info]",
+        };
+        return entry.Context is null ? $"{level} {entry.Message}" : $"{level} {entry.Message} (context: {entry.Context.name})";
+    }
+
+    /// <summary>Messages of a level, in order (allocates; for tests).</summary>
+    public List<string> Messages(LogLevel level)
+    {
+        var list = new List<string>();
+        lock (_gate)
+        {
+            foreach (var e in _entries)
+            {
+                if (e.Level == level)
+                {
+                    list.Add(e.Message);
+                }
+            }
+        }
+
+        return list;
+    }
+
+    public bool Contains(string message)
+    {
+        lock (_gate)
+        {
+            foreach (var e in _entries)
+            {
+                if (e.Message == message)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+        }
+    }
+
+    private void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[Error] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}
