@@ -1,0 +1,334 @@
+using System.Numerics;
+
+namespace FoldRoad.Engine.Paths;
+
+/// <summary>
+/// A path through world-space waypoints (the curve of <see cref="SplineMath"/>) with a cumulative
+/// arc-length table of <see cref="SamplesPerSegment"/> samples per segment, for lookups by
+/// distance along the path. Invariants: the table is non-decreasing, starts at 0 and ends at
+/// <see cref="Length"/>; distance and unit convert through it and back (linear within a sample);
+/// it depends on waypoints 0..k + 1 only up to unit k, so paths that share those waypoints share
+/// positions and distances up to unit k. Distances are clamped to [0, Length] on an open path and
+/// wrapped into [0, Length) on a closed one (NaN counts as 0). Lookups are O(log n) and allocate
+/// nothing; the table changes only on <see cref="Rebuild"/>.
+/// </summary>
+public sealed class PathTable
+{
+    /// <summary>Samples per segment; a power of two, so sample units are exact in float.</summary>
+    public const int SamplesPerSegment = 32;
+
+    private Vector3[] _points = [];
+    private CubicSegment[] _segments = [];
+    private float[] _distances = [];
+    private int _pointCount;
+    private int _segmentCount;
+    private int _sampleCount;
+    private bool _closed;
+
+    /// <exception cref="ArgumentException"><paramref name="points"/> is empty.</exception>
+    public PathTable(ReadOnlySpan<Vector3> points, bool closed)
+    {
+        Rebuild(points, closed);
+    }
+
+    public ReadOnlySpan<Vector3> Points => new(_points, 0, _pointCount);
+
+    public bool Closed => _closed;
+
+    public int SegmentCount => _segmentCount;
+
+    /// <summary>The highest unit: n − 1 for an open path, n (unit 0 again) for a closed one.</summary>
+    public float MaxUnit => _segmentCount;
+
+    /// <summary>Arc length of the whole path, in the waypoints' units (metres).</summary>
+    public float Length { get; private set; }
+
+    /// <summary>Replaces the waypoints and rebuilds the table, reusing its arrays when they are large enough.</summary>
+    /// <exception cref="ArgumentException"><paramref name="points"/> is empty.</exception>
+    public void Rebuild(ReadOnlySpan<Vector3> points, bool closed)
+    {
+        SplineMath.EnsureNotEmpty(points);
+        int pointCount = points.Length;
+        if (_points.Length < pointCount)
+        {
+            _points = new Vector3[pointCount];
+        }
+
+        points.CopyTo(_points);
+        _pointCount = pointCount;
+        _closed = closed;
+        _segmentCount = SplineMath.SegmentCount(pointCount, closed);
+        _sampleCount = _segmentCount * SamplesPerSegment + 1;
+        if (_segments.Length < _segmentCount)
+        {
+            _segments = new CubicSegment[_segmentCount];
+        }
+
+        if (_distances.Length < _sampleCount)
+        {
+            _distances = new float[_sampleCount];
+        }
+
+        ReadOnlySpan<Vector3> own = Points;
+        for (int i = 0; i < _segmentCount; i++)
+        {
+            _segments[i] = SplineMath.Segment(own, closed, i);
+        }
+
+        _distances[0] = 0f;
+        double total = 0.0;
+        for (int i = 0; i < _segmentCount; i++)
+        {
+            CubicSegment segment = _segments[i];
+            Vector3 previous = segment.Start;
+            for (int k = 1; k <= SamplesPerSegment; k++)
+            {
+                Vector3 middle = segment.Position((k - 0.5f) / SamplesPerSegment);
+                Vector3 next = segment.Position((float)k / SamplesPerSegment);
+                double whole = Distance(previous, next);
+                double halves = Distance(previous, middle) + Distance(middle, next);
+
+                // Chord sums err by h squared; extrapolating from two chord widths leaves h to the fourth.
+                total += Math.Max(0.0, halves + (halves - whole) / 3.0);
+                _distances[i * SamplesPerSegment + k] = (float)total;
+                previous = next;
+            }
+        }
+
+        Length = (float)total;
+    }
+
+    /// <summary>Clamps (open) or wraps (closed) a distance onto the path.</summary>
+    public float NormalizeDistance(float distance)
+    {
+        float length = Length;
+        if (_closed)
+        {
+            if (!(length > 0f))
+            {
+                return 0f;
+            }
+
+            distance %= length;
+            if (distance < 0f)
+            {
+                distance += length;
+            }
+
+            // Also catches NaN, and a tiny negative that rounded up to a whole lap.
+            return distance < length ? distance : 0f;
+        }
+
+        return distance > 0f ? (distance < length ? distance : length) : 0f;
+    }
+
+    /// <summary>The distance along the path of <paramref name="unit"/> (clamped or wrapped like a unit).</summary>
+    public float UnitToDistance(float unit)
+    {
+        if (_segmentCount == 0)
+        {
+            return 0f;
+        }
+
+        SplineMath.Locate(_pointCount, _closed, unit, out int segment, out float u);
+        float scaled = u * SamplesPerSegment;
+        int sample = (int)scaled;
+        if (sample >= SamplesPerSegment)
+        {
+            sample = SamplesPerSegment - 1;
+        }
+
+        float fraction = scaled - sample;
+        int index = segment * SamplesPerSegment + sample;
+
+        // This form of the blend is exact at both samples.
+        return _distances[index] * (1f - fraction) + _distances[index + 1] * fraction;
+    }
+
+    /// <summary>The unit at <paramref name="distance"/>, in [0, <see cref="MaxUnit"/>].</summary>
+    public float DistanceToUnit(float distance)
+    {
+        LocateDistance(distance, out int segment, out float u);
+        return segment + u;
+    }
+
+    /// <summary>The position at <paramref name="unit"/>; exactly waypoint k at unit k.</summary>
+    public Vector3 PositionAtUnit(float unit)
+    {
+        if (_segmentCount == 0)
+        {
+            return _points[0];
+        }
+
+        SplineMath.Locate(_pointCount, _closed, unit, out int segment, out float u);
+        return _segments[segment].Position(u);
+    }
+
+    public Vector3 PositionAtDistance(float distance)
+    {
+        if (_segmentCount == 0)
+        {
+            return _points[0];
+        }
+
+        LocateDistance(distance, out int segment, out float u);
+        return _segments[segment].Position(u);
+    }
+
+    /// <summary>
+    /// The unit direction of travel at <paramref name="distance"/>. Where the curve stands still
+    /// (coincident waypoints) it is the direction toward the next table sample further along, or
+    /// from the previous one at the very end; on a path of no length it is +Z.
+    /// </summary>
+    public Vector3 TangentAtDistance(float distance)
+    {
+        if (_segmentCount > 0)
+        {
+            LocateDistance(distance, out int segment, out float u);
+            Vector3 tangent = SplineMath.NormalizeOrZero(_segments[segment].Derivative(u));
+            if (tangent != Vector3.Zero)
+            {
+                return tangent;
+            }
+
+            if (Length > 0f)
+            {
+                return ChordTangent(NormalizeDistance(distance), _segments[segment].Position(u));
+            }
+        }
+
+        return Vector3.UnitZ;
+    }
+
+    /// <summary>
+    /// The orientation at <paramref name="distance"/>: maps +Z onto the tangent and turns +Y toward
+    /// <paramref name="up"/> (see <see cref="SplineMath.LookRotation"/>).
+    /// </summary>
+    public Quaternion RotationAtDistance(float distance, Vector3 up) =>
+        SplineMath.LookRotation(TangentAtDistance(distance), up);
+
+    private Vector3 ChordTangent(float distance, Vector3 here)
+    {
+        int ahead = UpperBound(distance);
+        if (ahead < _sampleCount)
+        {
+            Vector3 forward = SplineMath.NormalizeOrZero(SamplePosition(ahead) - here);
+            if (forward != Vector3.Zero)
+            {
+                return forward;
+            }
+        }
+
+        // At the end of an open path: look back from the last sample short of it.
+        int behind = LowerBound(distance) - 1;
+        if (behind >= 0)
+        {
+            Vector3 backward = SplineMath.NormalizeOrZero(here - SamplePosition(behind));
+            if (backward != Vector3.Zero)
+            {
+                return backward;
+            }
+        }
+
+        return Vector3.UnitZ;
+    }
+
+    // First sample whose distance is at least d (the last sample if none is).
+    private int LowerBound(float d)
+    {
+        float[] table = _distances;
+        int low = 0;
+        int high = _sampleCount - 1;
+        while (low < high)
+        {
+            int middle = (low + high) >> 1;
+            if (table[middle] < d)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
+    }
+
+    // First sample whose distance is beyond d (the sample count if none is).
+    private int UpperBound(float d)
+    {
+        float[] table = _distances;
+        int low = 0;
+        int high = _sampleCount;
+        while (low < high)
+        {
+            int middle = (low + high) >> 1;
+            if (table[middle] <= d)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return low;
+    }
+
+    private Vector3 SamplePosition(int sample)
+    {
+        int segment = sample / SamplesPerSegment;
+        int step = sample - segment * SamplesPerSegment;
+        if (segment == _segmentCount)
+        {
+            segment--;
+            step = SamplesPerSegment;
+        }
+
+        return _segments[segment].Position((float)step / SamplesPerSegment);
+    }
+
+    private void LocateDistance(float distance, out int segment, out float u)
+    {
+        if (_segmentCount == 0)
+        {
+            segment = 0;
+            u = 0f;
+            return;
+        }
+
+        float d = NormalizeDistance(distance);
+        float[] table = _distances;
+
+        // The interval that ends at the first sample at or beyond d has positive length,
+        // which steps over segments of coincident waypoints.
+        int sample = LowerBound(d);
+        float fraction = 0f;
+        if (sample > 0 && table[sample] != d)
+        {
+            sample--;
+            float start = table[sample];
+            fraction = (d - start) / (table[sample + 1] - start);
+        }
+
+        segment = sample / SamplesPerSegment;
+        int step = sample - segment * SamplesPerSegment;
+        if (segment == _segmentCount)
+        {
+            segment--;
+            step = SamplesPerSegment;
+        }
+
+        u = (step + fraction) / SamplesPerSegment;
+    }
+
+    private static double Distance(Vector3 a, Vector3 b)
+    {
+        double x = (double)b.X - a.X;
+        double y = (double)b.Y - a.Y;
+        double z = (double)b.Z - a.Z;
+        return Math.Sqrt(x * x + y * y + z * z);
+    }
+}
