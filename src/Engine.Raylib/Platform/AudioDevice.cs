@@ -1,0 +1,42 @@
+using FoldRoad.Engine.Raylib.Diagnostics;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Platform;
+
+/// <summary>
+/// The sound device. A machine without one (a CI box, a headless server) is normal: the game then
+/// plays silently after one information line, and every sound call becomes a no-op.
+/// </summary>
+internal sealed class AudioDevice : IDisposable
+{
+    private AudioDevice(bool isReady)
+    {
+        IsReady = isReady;
+    }
+
+    public bool IsReady { get; private set; }
+
+    public static AudioDevice Open()
+    {
+        // Silence Raylib's own warnings about a missing device; we say it once, plainly.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib_cs.Raylib.InitAudioDevice();
+        bool ready = Raylib_cs.Raylib.IsAudioDeviceReady();
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!ready)
+        {
+            BackendLog.Info("No sound device: the game runs without sound.");
+        }
+
+        return new AudioDevice(ready);
+    }
+
+    public void Dispose()
+    {
+        if (IsReady)
+        {
+            IsReady = false;
+            Raylib_cs.Raylib.CloseAudioDevice();
+        }
+    }
+}
