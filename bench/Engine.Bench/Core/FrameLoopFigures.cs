@@ -1,0 +1,31 @@
+namespace FoldRoad.Engine.Bench.Core;
+
+/// <summary>One headless frame of a scene with 1,000 objects carrying a frame-update component.</summary>
+public sealed class FrameLoopFigures : IFigures
+{
+    private sealed class Spinner : Behaviour
+    {
+        public float angle;
+
+        protected override void Update() => angle += 90f * Time.deltaTime;
+    }
+
+    public IEnumerable<Figure> Run()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            RegisterScenes = scenes => scenes.Add("Bench", _ =>
+            {
+                for (int i = 0; i < 1000; i++)
+                {
+                    new GameObject("Object" + i).AddComponent<Spinner>();
+                }
+            }),
+        });
+
+        var (median, p99, bytes) = FrameStats.Measure(host.Step, warmup: 600, frames: 600);
+        yield return new Figure("frame.1000_updates.median", median, "ms");
+        yield return new Figure("frame.1000_updates.p99", p99, "ms");
+        yield return new Figure("frame.1000_updates.alloc", bytes, "bytes/frame");
+    }
+}
