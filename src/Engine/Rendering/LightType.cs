@@ -1,0 +1,7 @@
+namespace FoldRoad.Engine;
+
+public enum LightType
+{
+    Directional = 0,
+    Point = 1,
+}
