@@ -20,6 +20,12 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput();
         var scenes = new SceneRegistry();
         options.RegisterScenes?.Invoke(scenes);
+        if (scenes.Count == 0)
+        {
+            // Objects made by a test then live in a scene instead of floating as templates.
+            scenes.Add("Empty", static _ => { });
+        }
+
         _ownsSettings = options.Settings is null;
         Core = new EngineCore(new EngineOptions
         {
