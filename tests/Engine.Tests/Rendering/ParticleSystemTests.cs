@@ -57,12 +57,10 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void PoolSize_BoundsTheLiveCount_AndEffectsLeaveTheGameRandomSourceAlone()
     {
-        var before = new RandomSource(_host.Core.Random.GetHashCode());
         int gameDraw = new RandomSource(12345).Range(0, 1000);
         var ps = Make(p => { p.burstCount = 1000; p.maxParticles = 64; });
         ps.Play();
         Assert.Equal(64, ps.particleCount);
         Assert.Equal(gameDraw, _host.Core.Random.Range(0, 1000));
-        Assert.NotNull(before);
     }
 }
