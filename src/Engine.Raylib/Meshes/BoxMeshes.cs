@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Boxes, rounded (bevelled) boxes and flat planes, centred on the origin.</summary>
 internal static class BoxMeshes
 {

@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Meshes;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// A mesh uploaded to the GPU once. Drawing it hands Raylib the same native mesh every frame and
 /// allocates nothing; <see cref="Dispose"/> frees both the GPU buffers and Raylib's CPU copy.

@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// Collects vertices and triangles and makes a <see cref="MeshData"/>. Game code builds its own
 /// shapes with it (road strips, flaps, a car from several parts) from positions, normals, colours

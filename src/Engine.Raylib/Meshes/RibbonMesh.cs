@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// A strip of constant width along a centre line: road prints on the paper (flat) or raised strips
 /// with a thickness (closed, so they cast shadows). The texture runs along the strip, V in metres

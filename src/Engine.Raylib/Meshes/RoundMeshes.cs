@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Meshes;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>Cylinders, cones and spheres, centred on the origin with Y as the axis.</summary>
 internal static class RoundMeshes
 {

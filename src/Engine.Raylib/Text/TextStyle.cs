@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Text;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// How a text is drawn: size in screen units, colour, face, alignment in its rectangle, and the
 /// casual-game trims (an outline and a drop shadow, each off while its colour is transparent).

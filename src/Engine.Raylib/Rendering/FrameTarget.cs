@@ -1,0 +1,142 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Diagnostics;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// The render texture each frame is drawn into before it is shown. Drawing at a multiple of the
+/// window's pixels and filtering down smooths every edge (render textures are not multisampled);
+/// a screenshot reads this texture, so it is exactly the frame just drawn.
+/// </summary>
+internal sealed class FrameTarget : IDisposable
+{
+    private RenderTexture2D _target;
+    private string? _pendingScreenshot;
+
+    /// <param name="supersample">Target pixels per window pixel along each axis (1 or 2).</param>
+    public FrameTarget(int supersample)
+    {
+        Supersample = Math.Clamp(supersample, 1, 2);
+    }
+
+    public int Supersample { get; }
+
+    /// <summary>The window size in screen units, which UI and pointer coordinates use.</summary>
+    public int ScreenWidth { get; private set; }
+
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Target pixels per screen unit (high-DPI factor times supersampling).</summary>
+    public float PixelScale { get; private set; } = 1f;
+
+    public int PixelWidth => _target.Texture.Width;
+
+    public int PixelHeight => _target.Texture.Height;
+
+    public Texture2D Texture => _target.Texture;
+
+    /// <summary>The last screenshot's result: its path, or null when it failed.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>Remakes the texture when the window changed size.</summary>
+    public void Resize(int screenWidth, int screenHeight, int renderWidth, int renderHeight)
+    {
+        int width = Math.Max(1, renderWidth) * Supersample;
+        int height = Math.Max(1, renderHeight) * Supersample;
+        ScreenWidth = Math.Max(1, screenWidth);
+        ScreenHeight = Math.Max(1, screenHeight);
+        PixelScale = width / (float)ScreenWidth;
+        if (_target.Id != 0 && width == PixelWidth && height == PixelHeight)
+        {
+            return;
+        }
+
+        if (_target.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_target);
+        }
+
+        _target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Binds the texture and clears it; everything drawn until <see cref="End"/> lands in it.</summary>
+    public void Begin(Color clear)
+    {
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Raylib_cs.Raylib.ClearBackground(clear);
+    }
+
+    /// <summary>The camera that maps screen units onto the texture's pixels, for UI drawing.</summary>
+    public Camera2D ScreenCamera => new() { Zoom = PixelScale, Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0 };
+
+    /// <summary>Unbinds the texture and takes a requested screenshot of it.</summary>
+    public void End()
+    {
+        Raylib_cs.Raylib.EndTextureMode();
+        if (_pendingScreenshot is not null)
+        {
+            string path = _pendingScreenshot;
+            _pendingScreenshot = null;
+            LastScreenshot = Save(path) ? path : null;
+        }
+    }
+
+    /// <summary>Draws the texture over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    public void Present()
+    {
+        Raylib_cs.Raylib.ClearBackground(Color.Black);
+        // Render textures are stored bottom-up: a negative source height turns them upright.
+        var source = new Rectangle(0, 0, PixelWidth, -PixelHeight);
+        var destination = new Rectangle(0, 0, ScreenWidth, ScreenHeight);
+
+        // Translucent UI leaves the texture's alpha below one; the frame is opaque, so copy, not blend.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.DrawTexturePro(_target.Texture, source, destination, Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            _target = default;
+        }
+    }
+
+    private bool Save(string path)
+    {
+        Image image = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        if (Supersample > 1)
+        {
+            // The player sees the filtered-down frame: save that, at the window's pixel size.
+            Raylib_cs.Raylib.ImageResize(ref image, PixelWidth / Supersample, PixelHeight / Supersample);
+        }
+
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        bool saved = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            BackendLog.Warning($"The screenshot could not be saved to {path}.");
+        }
+
+        return saved;
+    }
+}

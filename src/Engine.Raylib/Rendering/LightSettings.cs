@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The scene's one directional light, its ambient and its shadow. Colours are linear factors
+/// (1 = full). A shadow radius of zero fits the shadow to the shadow casters each frame.
+/// </summary>
+internal record struct LightSettings
+{
+    public LightSettings()
+    {
+    }
+
+    /// <summary>The direction the light travels (from the sun toward the board).</summary>
+    public Vector3 Direction { get; set; } = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
+
+    public Vector3 Color { get; set; } = new(0.78f, 0.74f, 0.68f);
+
+    public Vector3 AmbientSky { get; set; } = new(0.58f, 0.62f, 0.70f);
+
+    public Vector3 AmbientGround { get; set; } = new(0.46f, 0.42f, 0.40f);
+
+    /// <summary>How dark shadowed surfaces get: 0 no shadows, 1 only ambient light.</summary>
+    public float ShadowStrength { get; set; } = 0.85f;
+
+    /// <summary>Centre of the shadowed region, used when <see cref="ShadowRadius"/> is set.</summary>
+    public Vector3 ShadowCenter { get; set; }
+
+    /// <summary>Radius of the shadowed region in metres; 0 fits it to the casters.</summary>
+    public float ShadowRadius { get; set; }
+}

@@ -1,0 +1,115 @@
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// Textures made from code, never from picture files: paper grain, a road print with dashes that
+/// tiles along V (so a scroll moves it along the road), and a soft dot for glowing particles.
+/// Each is mipmapped and repeats.
+/// </summary>
+internal static unsafe class ProceduralTextures
+{
+    /// <summary>Off-white card with soft fibres; tiles seamlessly.</summary>
+    public static Texture2D PaperGrain(int size = 256, int seed = 7)
+    {
+        return Make(size, size, (x, y) =>
+        {
+            float coarse = TileNoise(x, y, size, 16, seed);
+            float fine = TileNoise(x, y, size, 64, seed + 1);
+            float fibre = TileNoise(x * 4 % size, y, size, 32, seed + 2);
+            float value = 0.93f + 0.04f * coarse + 0.025f * fine - 0.02f * fibre * fibre;
+            byte v = ToByte(value);
+            return new Color(v, v, (byte)Math.Clamp(v - 3, 0, 255), (byte)255);
+        });
+    }
+
+    /// <summary>A road print: dark edges, lighter lane, white centre dashes; V runs along the road.</summary>
+    public static Texture2D RoadPrint(int width = 64, int height = 256)
+    {
+        return Make(width, height, (x, y) =>
+        {
+            float u = (x + 0.5f) / width;
+            float v = (y + 0.5f) / height;
+            float edge = MathF.Min(u, 1f - u);
+            if (edge < 0.06f)
+            {
+                return new Color(250, 250, 245, 255);
+            }
+
+            bool dash = MathF.Abs(u - 0.5f) < 0.035f && (v % 0.5f) < 0.28f;
+            if (dash)
+            {
+                return new Color(255, 236, 150, 255);
+            }
+
+            float grain = TileNoise(x, y, width, 16, 3) * 10f;
+            byte g = (byte)Math.Clamp(86 + grain, 0, 255);
+            return new Color(g, (byte)Math.Clamp(g + 4, 0, 255), (byte)Math.Clamp(g + 14, 0, 255), (byte)255);
+        });
+    }
+
+    /// <summary>White with a round, soft alpha falloff.</summary>
+    public static Texture2D SoftDot(int size = 64)
+    {
+        return Make(size, size, (x, y) =>
+        {
+            float dx = (x + 0.5f) / size * 2f - 1f;
+            float dy = (y + 0.5f) / size * 2f - 1f;
+            float d = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Math.Clamp(1f - d, 0f, 1f);
+            return new Color((byte)255, (byte)255, (byte)255, ToByte(a * a * (3f - 2f * a)));
+        });
+    }
+
+    private static Texture2D Make(int width, int height, Func<int, int, Color> pixel)
+    {
+        Image image = Raylib_cs.Raylib.GenImageColor(width, height, Color.White);
+        Color* pixels = (Color*)image.Data;
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                pixels[y * width + x] = pixel(x, y);
+            }
+        }
+
+        Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    // Value noise on a grid that wraps at the texture size, smoothly interpolated, in [0, 1].
+    private static float TileNoise(int x, int y, int size, int cells, int seed)
+    {
+        float cell = size / (float)cells;
+        float fx = x / cell;
+        float fy = y / cell;
+        int x0 = (int)MathF.Floor(fx);
+        int y0 = (int)MathF.Floor(fy);
+        float tx = Smooth(fx - x0);
+        float ty = Smooth(fy - y0);
+        float a = Hash(x0 % cells, y0 % cells, seed);
+        float b = Hash((x0 + 1) % cells, y0 % cells, seed);
+        float c = Hash(x0 % cells, (y0 + 1) % cells, seed);
+        float d = Hash((x0 + 1) % cells, (y0 + 1) % cells, seed);
+        return Lerp(Lerp(a, b, tx), Lerp(c, d, tx), ty);
+    }
+
+    private static float Hash(int x, int y, int seed)
+    {
+        uint h = (uint)(x * 374761393 + y * 668265263 + seed * 982451653);
+        h = (h ^ (h >> 13)) * 1274126177u;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
+
+    private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+using Color = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+
+/// <summary>
+/// A depth-only render target seen from the directional light through an orthographic camera
+/// that covers the shadowed region. The fit is quantised (half-metre radius, one-texel centre
+/// steps) so a moving car does not make the shadows of still objects shimmer.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    // Metres of depth bias: enough against acne on the board, small enough that the car sits on it.
+    private const float BiasMetres = 0.02f;
+    private const float Margin = 8f;
+
+    private RenderTexture2D _target;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        _target.Texture.Width = size;
+        _target.Texture.Height = size;
+        Rlgl.EnableFramebuffer(_target.Id);
+        _target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        _target.Depth.Width = size;
+        _target.Depth.Height = size;
+        _target.Depth.Mipmaps = 1;
+        _target.Depth.Format = (PixelFormat)19;
+        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(_target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            throw new InvalidOperationException("The shadow map framebuffer is incomplete on this driver.");
+        }
+    }
+
+    public int Size { get; }
+
+    public uint DepthTextureId => _target.Depth.Id;
+
+    public RenderTexture2D Target => _target;
+
+    /// <summary>The light's view then projection, as the lit shader multiplies world positions.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
+
+    /// <summary>Depth bias in the map's depth units for the current fit.</summary>
+    public float DepthBias { get; private set; }
+
+    /// <summary>False when the last pass had nothing to cast a shadow.</summary>
+    public bool HasCasters { get; private set; }
+
+    public float NearPlane { get; private set; }
+
+    public float FarPlane { get; private set; }
+
+    /// <summary>The light camera that covers a sphere at <paramref name="center"/>; also sets the depth range.</summary>
+    public Camera3D Fit(Vector3 lightDirection, Vector3 center, float radius, bool quantise)
+    {
+        Vector3 direction = Vector3.Normalize(lightDirection);
+        Vector3 up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        if (quantise)
+        {
+            radius = MathF.Ceiling(radius * 2f) / 2f;
+            float texel = 2f * radius / Size;
+            Vector3 right = Vector3.Normalize(Vector3.Cross(direction, up));
+            Vector3 viewUp = Vector3.Cross(right, direction);
+            float x = MathF.Round(Vector3.Dot(center, right) / texel) * texel;
+            float y = MathF.Round(Vector3.Dot(center, viewUp) / texel) * texel;
+            float z = Vector3.Dot(center, direction);
+            center = right * x + viewUp * y + direction * z;
+        }
+
+        float distance = radius + Margin;
+        NearPlane = 0.1f;
+        FarPlane = distance + radius + 1f;
+        DepthBias = BiasMetres / (FarPlane - NearPlane);
+        return new Camera3D
+        {
+            Position = center - direction * distance,
+            Target = center,
+            Up = up,
+            FovY = radius * 2f,
+            Projection = CameraProjection.Orthographic,
+        };
+    }
+
+    /// <summary>Renders the depth of every shadow caster in <paramref name="queue"/>.</summary>
+    public void Render(DrawQueue queue, Camera3D lightCamera, Material depthMaterial)
+    {
+        HasCasters = false;
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Raylib_cs.Raylib.ClearBackground(Color.White);
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
+        Raylib_cs.Raylib.BeginMode3D(lightCamera);
+        Matrix4x4 view = Rlgl.GetMatrixModelview();
+        Matrix4x4 projection = Rlgl.GetMatrixProjection();
+
+        // Front faces culled: closed meshes write their far side, which keeps acne off lit faces.
+        Rlgl.SetCullFace(0);
+        for (int i = 0; i < queue.Count; i++)
+        {
+            ref readonly DrawItem item = ref queue[i];
+            if (!item.CastsShadow)
+            {
+                continue;
+            }
+
+            HasCasters = true;
+            bool twoSided = item.Material.DoubleSided;
+            if (twoSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            Raylib_cs.Raylib.DrawMesh(item.Mesh.Native, depthMaterial, Matrix4x4.Transpose(item.World));
+            if (twoSided)
+            {
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+
+        Rlgl.SetCullFace(1);
+        Raylib_cs.Raylib.EndMode3D();
+        Raylib_cs.Raylib.EndTextureMode();
+        Rlgl.SetClipPlanes(SceneRenderer.DefaultNear, SceneRenderer.DefaultFar);
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            Rlgl.UnloadTexture(_target.Depth.Id);
+            Rlgl.UnloadFramebuffer(_target.Id);
+            _target = default;
+        }
+    }
+}
