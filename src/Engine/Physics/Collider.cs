@@ -1,11 +1,110 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace FoldRoad.Engine;
 
 /// <summary>
-/// Base of every collider. The physics system fills in shapes, triggers and contacts;
-/// the core only needs the type for the contact hook of <see cref="Behaviour"/>.
+/// Base of every collider. A collider belongs to the nearest enabled <see cref="Rigidbody"/> on its
+/// own object or an ancestor (a compound body); without one it is a static collider that follows
+/// its transform every physics step (a folding flap). Only enabled colliders on active objects
+/// exist in the physics world, so inactive objects are never hit or touched. The object's layer
+/// filters ray casts. Size and centre are in the object's local units and follow its world scale.
 /// </summary>
 public abstract class Collider : Behaviour
 {
     /// <summary>A trigger reports overlaps instead of colliding.</summary>
     public bool isTrigger;
+
+    private Vector3 _appliedScale;
+    private Vector3 _appliedPosition;
+    private Quaternion _appliedRotation = Quaternion.Identity;
+
+    internal PhysicsWorld? World;
+    internal PhysicsBody? Body;
+    internal ColliderShape? Shape;
+
+    /// <summary>The transform version last measured; a different one means the collider may have moved in its body.</summary>
+    internal int SeenVersion;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>The body this collider belongs to; null for a static collider or while disabled.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            World?.FlushPending();
+            return Body?.Rigidbody;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        World = EngineCore.Current.GetSystem<PhysicsWorld>();
+        World.AddCollider(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        World?.RemoveCollider(this);
+        World = null;
+    }
+
+    /// <summary>The primitive in the collider's own frame, already scaled, with its offset and turn there.</summary>
+    private protected abstract RigidBodyShape CreatePrimitive(Vector3 scale, out Vector3 offset, out Quaternion turn);
+
+    /// <summary>True when a size field differs from what the current shape was built with.</summary>
+    private protected abstract bool ParametersChanged();
+
+    private protected abstract void RememberParameters();
+
+    /// <summary>Whether the shape no longer matches the fields, the world scale or the place within its body.</summary>
+    internal bool IsOutOfDate(PhysicsBody body)
+    {
+        bool changed = ParametersChanged();
+        int version = transform.Version;
+        if (version != SeenVersion)
+        {
+            SeenVersion = version;
+            MeasurePose(body, out var scale, out var position, out var rotation);
+            changed |= !JitterMath.NearlyEqual(scale, _appliedScale)
+                || !JitterMath.NearlyEqual(position, _appliedPosition)
+                || !JitterMath.NearlyEqual(rotation, _appliedRotation);
+        }
+
+        return changed;
+    }
+
+    internal ColliderShape BuildShape(PhysicsBody body)
+    {
+        SeenVersion = transform.Version;
+        MeasurePose(body, out _appliedScale, out _appliedPosition, out _appliedRotation);
+        RememberParameters();
+        var primitive = CreatePrimitive(_appliedScale, out var offset, out var turn);
+        var translation = _appliedPosition + Vector3.Transform(offset, _appliedRotation);
+        var rotation = Quaternion.Normalize(_appliedRotation * turn);
+        Shape = new ColliderShape(this, primitive, JitterMath.ToJitter(translation), JitterMath.RotationMatrix(rotation));
+        return Shape;
+    }
+
+    /// <summary>Clamps a size so Jitter2 never sees a flat, empty or undefined primitive (NaN fails the test too).</summary>
+    private protected static float Positive(float value) => value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
+
+    private void MeasurePose(PhysicsBody body, out Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        var t = transform;
+        scale = Vector3.Abs(t.lossyScale);
+        if (t == body.Transform)
+        {
+            position = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            return;
+        }
+
+        var toBody = Quaternion.Conjugate(body.Transform.rotation);
+        position = Vector3.Transform(t.position - body.Transform.position, toBody);
+        rotation = Quaternion.Normalize(toBody * t.rotation);
+    }
 }

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+
+namespace FoldRoad.Engine;
+
+/// <summary>
+/// One Jitter2 body and the colliders that make its shape: either a <see cref="FoldRoad.Engine.Rigidbody"/>
+/// with the colliders of its subtree, or a single static collider without a body. The transform is
+/// the truth for static and kinematic bodies; for dynamic ones Jitter2 is, written back after each step.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    private readonly World _world;
+
+    public PhysicsBody(World world, Transform transform, Rigidbody? rigidbody)
+    {
+        _world = world;
+        Transform = transform;
+        Rigidbody = rigidbody;
+        Body = world.CreateRigidBody();
+        Body.Tag = this;
+        for (var t = transform.parent; t is not null; t = t.parent)
+        {
+            Depth++;
+        }
+
+        Position = transform.position;
+        Rotation = transform.rotation;
+        SyncedVersion = transform.Version;
+        Body.Position = JitterMath.ToJitter(Position);
+        Body.Orientation = JitterMath.ToJitter(Rotation);
+        ApplyMotion();
+    }
+
+    public RigidBody Body { get; }
+
+    public Transform Transform { get; }
+
+    /// <summary>Null for a static collider's own body.</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    public List<Collider> Colliders { get; } = new(1);
+
+    /// <summary>Hierarchy depth when created: parents are written back before their children.</summary>
+    public int Depth { get; }
+
+    /// <summary>The pose last given to or taken from Jitter2.</summary>
+    public Vector3 Position { get; private set; }
+
+    public Quaternion Rotation { get; private set; }
+
+    /// <summary>The transform version that pose belongs to.</summary>
+    public int SyncedVersion { get; private set; }
+
+    public bool IsDynamic => Rigidbody is not null && !Rigidbody.isKinematic;
+
+    /// <summary>Moves the Jitter2 body to its transform when someone moved the transform since the last sync.</summary>
+    public void FollowTransform()
+    {
+        int version = Transform.Version;
+        if (version == SyncedVersion)
+        {
+            return;
+        }
+
+        SyncedVersion = version;
+        var p = Transform.position;
+        var r = Transform.rotation;
+        if (p == Position && r == Rotation)
+        {
+            return;
+        }
+
+        Position = p;
+        Rotation = r;
+        // Jitter2 wakes the body and, for a moved static one, the bodies resting on it.
+        Body.Position = JitterMath.ToJitter(p);
+        Body.Orientation = JitterMath.ToJitter(r);
+    }
+
+    /// <summary>Gives a dynamic body's simulated pose to its transform.</summary>
+    public void WriteBack()
+    {
+        var p = JitterMath.ToNumerics(Body.Position);
+        var r = JitterMath.ToNumerics(Body.Orientation);
+        if (p == Position && r == Rotation)
+        {
+            return;
+        }
+
+        Position = p;
+        Rotation = r;
+        Transform.SetPositionAndRotation(p, r);
+        SyncedVersion = Transform.Version;
+        // The move is the body's own; the colliders did not shift within it.
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Colliders[i].SeenVersion = Colliders[i].transform.Version;
+        }
+    }
+
+    /// <summary>Sets the Jitter2 motion type, gravity and mass from the component (static without one).</summary>
+    public void ApplyMotion()
+    {
+        if (Rigidbody is null)
+        {
+            Body.MotionType = MotionType.Static;
+            return;
+        }
+
+        var wanted = Rigidbody.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (Body.MotionType != wanted)
+        {
+            // Start from the transform's pose at rest: a kinematic body moved by its transform has no
+            // velocity of its own, and Jitter2 would keep a stale one across the switch.
+            FollowTransform();
+            Body.MotionType = wanted;
+            Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+            Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+        }
+
+        Body.AffectedByGravity = Rigidbody.useGravity;
+        UpdateMass();
+        if (wanted == MotionType.Dynamic)
+        {
+            Body.SetActivationState(true);
+        }
+    }
+
+    public void UpdateMass()
+    {
+        if (Rigidbody is not null)
+        {
+            Body.SetMassInertia(Rigidbody.mass);
+        }
+    }
+
+    public void AddShape(Collider collider)
+    {
+        Colliders.Add(collider);
+        collider.Body = this;
+        RebuildShape(collider);
+    }
+
+    public void RemoveShape(Collider collider)
+    {
+        if (collider.Shape is not null)
+        {
+            Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            collider.Shape = null;
+        }
+
+        Colliders.Remove(collider);
+        collider.Body = null;
+        UpdateMass();
+    }
+
+    /// <summary>Replaces a collider's shape after its size, scale or place in the body changed.</summary>
+    public void RebuildShape(Collider collider)
+    {
+        var old = collider.Shape;
+        collider.Shape = null;
+        if (old is not null)
+        {
+            Body.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+        }
+
+        // Building throws on non-finite data; the collider then stays shapeless until its fields change.
+        Body.AddShape(collider.BuildShape(this), MassInertiaUpdateMode.Preserve);
+        UpdateMass();
+    }
+
+    /// <summary>Takes the body out of the world; its colliders are left without a body.</summary>
+    public void Remove()
+    {
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            Colliders[i].Body = null;
+            Colliders[i].Shape = null;
+        }
+
+        Colliders.Clear();
+        _world.Remove(Body);
+    }
+}

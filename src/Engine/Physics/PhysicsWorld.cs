@@ -1,0 +1,286 @@
+using System.Numerics;
+using Jitter2;
+
+namespace FoldRoad.Engine;
+
+/// <summary>
+/// The physics of one engine, on a Jitter2 world. Each fixed step, after the components' fixed
+/// updates: static colliders and kinematic bodies take their transforms' poses (a folding flap
+/// turns its transform; its colliders follow), Jitter2 advances by the step, dynamic bodies write
+/// their poses back to their transforms, then new trigger overlaps are found and reported through
+/// <see cref="Behaviour.OnTriggerEnter"/>.
+/// <para>
+/// Invariant: the outcome of the game never depends on dynamic bodies. Routes, folds, ray casts and
+/// trigger contacts are geometry of transforms that game code moves itself (static and kinematic
+/// colliders, synced before every step and every query); only crash debris is simulated freely.
+/// The step runs single-threaded, so a replay of the same inputs gives the same result.
+/// </para>
+/// Created on first use (a collider or body becoming enabled, or a query).
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private readonly World _world;
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<Collider> _pending = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly TriggerContacts _contacts = new();
+    private bool _disposed;
+
+    public PhysicsWorld()
+    {
+        _world = new World { BroadPhaseFilter = new CollisionPairFilter() };
+        _rayPre = AcceptCandidate;
+        _rayPost = AcceptHit;
+    }
+
+    /// <summary>Acceleration of every body that uses gravity, in m/s² (default 9.81 down).</summary>
+    public Vector3 Gravity
+    {
+        get => JitterMath.ToNumerics(_world.Gravity);
+        set => _world.Gravity = JitterMath.ToJitter(value);
+    }
+
+    /// <summary>Whether ray casts hit trigger colliders (default true).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bodies in the world: one per enabled rigid body and one per static collider.</summary>
+    public int BodyCount
+    {
+        get
+        {
+            FlushPending();
+            return _bodies.Count;
+        }
+    }
+
+    /// <summary>Brings the physics world up to the transforms: new colliders, moved static and kinematic bodies, changed sizes.</summary>
+    public void SyncTransforms()
+    {
+        FlushPending();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            body.FollowTransform();
+            var colliders = body.Colliders;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                if (colliders[j].IsOutOfDate(body))
+                {
+                    Rebuild(body, colliders[j]);
+                }
+            }
+        }
+    }
+
+    protected internal override void FixedStep(float deltaTime)
+    {
+        if (_disposed || !(deltaTime > 0f))
+        {
+            return;
+        }
+
+        SyncTransforms();
+        _world.Step(deltaTime, multiThread: false);
+
+        // Parents before children (the list is ordered by depth), so a child body's world pose is its own.
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (_bodies[i].IsDynamic)
+            {
+                _bodies[i].WriteBack();
+            }
+        }
+
+        _contacts.Detect(_bodies, _world.DynamicTree);
+        _contacts.Dispatch();
+    }
+
+    protected internal override void OnDispose()
+    {
+        _disposed = true;
+        _bodies.Clear();
+        _pending.Clear();
+        _world.Dispose();
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        // Resolved lazily: while a scene is built its bodies may become enabled after their colliders.
+        _pending.Add(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        _pending.Remove(collider);
+        var body = collider.Body;
+        if (body is null || _disposed)
+        {
+            return;
+        }
+
+        if (body.Rigidbody is null)
+        {
+            RemoveBody(body);
+        }
+        else
+        {
+            body.RemoveShape(collider);
+        }
+    }
+
+    internal void AddRigidbody(Rigidbody rigidbody)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        FlushPending();
+        var body = new PhysicsBody(_world, rigidbody.transform, rigidbody);
+        rigidbody.Proxy = body;
+        Insert(body);
+
+        // Take over the colliders of the subtree that now have this body as their nearest one.
+        rigidbody.transform.GetComponentsInChildren(false, _scratch);
+        for (int i = 0; i < _scratch.Count; i++)
+        {
+            var collider = _scratch[i];
+            if (collider.World != this || OwnerOf(collider) != rigidbody)
+            {
+                continue;
+            }
+
+            Detach(collider);
+            Attach(collider, body);
+        }
+
+        _scratch.Clear();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Proxy;
+        rigidbody.Proxy = null;
+        if (body is null || _disposed)
+        {
+            return;
+        }
+
+        // Its colliders fall back to a body further up, or become static, at the next flush.
+        for (int i = 0; i < body.Colliders.Count; i++)
+        {
+            _pending.Add(body.Colliders[i]);
+        }
+
+        RemoveBody(body);
+    }
+
+    /// <summary>Gives every newly enabled collider its body: the nearest enabled rigid body above it, or a static one of its own.</summary>
+    internal void FlushPending()
+    {
+        if (_pending.Count == 0 || _disposed)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var collider = _pending[i];
+            if (collider.World != this || collider.Body is not null)
+            {
+                continue;
+            }
+
+            var owner = OwnerOf(collider);
+            if (owner?.Proxy is { } body)
+            {
+                Attach(collider, body);
+            }
+            else
+            {
+                var own = new PhysicsBody(_world, collider.transform, null);
+                Insert(own);
+                Attach(collider, own);
+            }
+        }
+
+        _pending.Clear();
+    }
+
+    private static Rigidbody? OwnerOf(Collider collider)
+    {
+        for (var t = collider.transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            for (int i = 0; i < go.ComponentCount; i++)
+            {
+                if (go.GetComponentAt(i) is Rigidbody { Proxy: not null } rigidbody)
+                {
+                    return rigidbody;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Attach(Collider collider, PhysicsBody body)
+    {
+        try
+        {
+            body.AddShape(collider);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"Collider on '{collider.name}' has a size or centre that is not a finite number; it stays out of physics until fixed. ({e.Message})", collider);
+        }
+    }
+
+    private void Rebuild(PhysicsBody body, Collider collider)
+    {
+        try
+        {
+            body.RebuildShape(collider);
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"Collider on '{collider.name}' has a size or centre that is not a finite number; it stays out of physics until fixed. ({e.Message})", collider);
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        _pending.Remove(collider);
+        var current = collider.Body;
+        if (current is null)
+        {
+            return;
+        }
+
+        if (current.Rigidbody is null)
+        {
+            RemoveBody(current);
+        }
+        else
+        {
+            current.RemoveShape(collider);
+        }
+    }
+
+    private void Insert(PhysicsBody body)
+    {
+        int at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > body.Depth)
+        {
+            at--;
+        }
+
+        _bodies.Insert(at, body);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        body.Remove();
+    }
+}
