@@ -20,6 +20,8 @@ public sealed class PathTable
     private Vector3[] _points = [];
     private CubicSegment[] _segments = [];
     private float[] _distances = [];
+    private float[] _startSlopes = [];
+    private float[] _endSlopes = [];
     private int _pointCount;
     private int _segmentCount;
     private int _sampleCount;
@@ -67,6 +69,8 @@ public sealed class PathTable
         if (_distances.Length < _sampleCount)
         {
             _distances = new float[_sampleCount];
+            _startSlopes = new float[_sampleCount - 1];
+            _endSlopes = new float[_sampleCount - 1];
         }
 
         ReadOnlySpan<Vector3> own = Points;
@@ -75,23 +79,30 @@ public sealed class PathTable
             _segments[i] = SplineMath.Segment(own, closed, i);
         }
 
+        const float Step = 1f / SamplesPerSegment;
         _distances[0] = 0f;
         double total = 0.0;
         for (int i = 0; i < _segmentCount; i++)
         {
             CubicSegment segment = _segments[i];
             Vector3 previous = segment.Start;
+            float previousSpeed = segment.Derivative(0f).Length() * Step;
             for (int k = 1; k <= SamplesPerSegment; k++)
             {
-                Vector3 middle = segment.Position((k - 0.5f) / SamplesPerSegment);
-                Vector3 next = segment.Position((float)k / SamplesPerSegment);
+                Vector3 middle = segment.Position((k - 0.5f) * Step);
+                Vector3 next = segment.Position(k * Step);
                 double whole = Distance(previous, next);
                 double halves = Distance(previous, middle) + Distance(middle, next);
 
                 // Chord sums err by h squared; extrapolating from two chord widths leaves h to the fourth.
-                total += Math.Max(0.0, halves + (halves - whole) / 3.0);
-                _distances[i * SamplesPerSegment + k] = (float)total;
+                double length = Math.Max(0.0, halves + (halves - whole) / 3.0);
+                total += length;
+                int interval = i * SamplesPerSegment + k - 1;
+                _distances[interval + 1] = (float)total;
+                float speed = segment.Derivative(k * Step).Length() * Step;
+                SetSlopes(interval, previousSpeed, speed);
                 previous = next;
+                previousSpeed = speed;
             }
         }
 
@@ -139,10 +150,10 @@ public sealed class PathTable
         }
 
         float fraction = scaled - sample;
-        int index = segment * SamplesPerSegment + sample;
-
-        // This form of the blend is exact at both samples.
-        return _distances[index] * (1f - fraction) + _distances[index + 1] * fraction;
+        int interval = segment * SamplesPerSegment + sample;
+        return fraction >= 1f
+            ? _distances[interval + 1]
+            : _distances[interval] + IntervalDistance(interval, fraction);
     }
 
     /// <summary>The unit at <paramref name="distance"/>, in [0, <see cref="MaxUnit"/>].</summary>
@@ -309,19 +320,107 @@ public sealed class PathTable
         if (sample > 0 && table[sample] != d)
         {
             sample--;
-            float start = table[sample];
-            fraction = (d - start) / (table[sample + 1] - start);
+            fraction = IntervalFraction(sample, d - table[sample]);
         }
 
         segment = sample / SamplesPerSegment;
         int step = sample - segment * SamplesPerSegment;
-        if (segment == _segmentCount)
+        if (step == 0 && fraction == 0f && segment > 0)
         {
+            // A waypoint belongs to the segment that arrives at it, as in SplineMath.Locate.
             segment--;
             step = SamplesPerSegment;
         }
 
         u = (step + fraction) / SamplesPerSegment;
+    }
+
+    // Within an interval the distance is a cubic Hermite in the fraction x, with the curve's
+    // speed as its end slopes: it follows the true arc length to fourth order, where a straight
+    // blend would be off by up to a millimetre on long segments between close neighbours.
+    private void SetSlopes(int interval, float startSlope, float endSlope)
+    {
+        // The stored difference, not the exact length: it is what lookups interpolate over.
+        float length = _distances[interval + 1] - _distances[interval];
+        if (!(length > 0f))
+        {
+            startSlope = 0f;
+            endSlope = 0f;
+        }
+        else
+        {
+            // Fritsch-Carlson limit: keeps the cubic monotone, so distance lookups have one answer.
+            float alpha = startSlope / length;
+            float beta = endSlope / length;
+            float sum = alpha * alpha + beta * beta;
+            if (sum > 9f)
+            {
+                float scale = 3f / MathF.Sqrt(sum);
+                startSlope *= scale;
+                endSlope *= scale;
+            }
+        }
+
+        _startSlopes[interval] = startSlope;
+        _endSlopes[interval] = endSlope;
+    }
+
+    private float IntervalDistance(int interval, float x)
+    {
+        float length = _distances[interval + 1] - _distances[interval];
+        float x2 = x * x;
+        float x3 = x2 * x;
+        return (x3 - 2f * x2 + x) * _startSlopes[interval]
+            + (3f * x2 - 2f * x3) * length
+            + (x3 - x2) * _endSlopes[interval];
+    }
+
+    // Inverts IntervalDistance by Newton's method, kept inside a shrinking bracket.
+    private float IntervalFraction(int interval, float distance)
+    {
+        float length = _distances[interval + 1] - _distances[interval];
+        float startSlope = _startSlopes[interval];
+        float endSlope = _endSlopes[interval];
+        float low = 0f;
+        float high = 1f;
+        float x = distance / length;
+        for (int iteration = 0; iteration < 20; iteration++)
+        {
+            float error = IntervalDistance(interval, x) - distance;
+            if (error == 0f)
+            {
+                break;
+            }
+
+            if (error > 0f)
+            {
+                high = x;
+            }
+            else
+            {
+                low = x;
+            }
+
+            float x2 = x * x;
+            float slope = (3f * x2 - 4f * x + 1f) * startSlope
+                + (6f * x - 6f * x2) * length
+                + (3f * x2 - 2f * x) * endSlope;
+            float next = x - error / slope;
+            if (!(next > low && next < high))
+            {
+                next = 0.5f * (low + high);
+            }
+
+            if (MathF.Abs(next - x) <= 1e-7f)
+            {
+                x = next;
+                break;
+            }
+
+            x = next;
+        }
+
+        return x;
     }
 
     private static double Distance(Vector3 a, Vector3 b)

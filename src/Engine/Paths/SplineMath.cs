@@ -44,7 +44,10 @@ public static class SplineMath
         return CubicSegment.CentripetalCatmullRom(p0, p1, p2, p3);
     }
 
-    /// <summary>Splits a unit into a segment index and the parameter within it, after clamping or wrapping.</summary>
+    /// <summary>
+    /// Splits a unit into a segment index and the parameter u within it, after clamping or
+    /// wrapping; a whole unit k > 0 is the end (u = 1) of segment k − 1.
+    /// </summary>
     public static void Locate(int pointCount, bool closed, float unit, out int segment, out float u)
     {
         int segments = SegmentCount(pointCount, closed);
@@ -84,6 +87,13 @@ public static class SplineMath
 
         segment = (int)unit;
         u = unit - segment;
+        if (u == 0f && segment > 0)
+        {
+            // A waypoint belongs to the segment that arrives at it, so whatever is read at unit k
+            // depends on waypoints 0..k + 1 only.
+            segment--;
+            u = 1f;
+        }
     }
 
     /// <summary>The position at <paramref name="unit"/>; exactly waypoint k at unit k.</summary>
