@@ -6,11 +6,12 @@ namespace FoldRoad.Engine.Paths;
 /// A path through world-space waypoints (the curve of <see cref="SplineMath"/>) with a cumulative
 /// arc-length table of <see cref="SamplesPerSegment"/> samples per segment, for lookups by
 /// distance along the path. Invariants: the table is non-decreasing, starts at 0 and ends at
-/// <see cref="Length"/>; distance and unit convert through it and back (linear within a sample);
-/// it depends on waypoints 0..k + 1 only up to unit k, so paths that share those waypoints share
-/// positions and distances up to unit k. Distances are clamped to [0, Length] on an open path and
-/// wrapped into [0, Length) on a closed one (NaN counts as 0). Lookups are O(log n) and allocate
-/// nothing; the table changes only on <see cref="Rebuild"/>.
+/// <see cref="Length"/>; between samples distance follows a monotone cubic that matches the
+/// curve's speed at both samples, and unit and distance convert through it both ways; whatever is
+/// read up to unit k (or its distance) depends on waypoints 0..k + 1 only, so open paths that share
+/// those waypoints agree bit for bit up to unit k. Distances are clamped to [0, Length] on an open
+/// path and wrapped into [0, Length) on a closed one (NaN counts as 0). Lookups are O(log n) and
+/// allocate nothing; the table changes only on <see cref="Rebuild"/>.
 /// </summary>
 public sealed class PathTable
 {
@@ -175,6 +176,7 @@ public sealed class PathTable
         return _segments[segment].Position(u);
     }
 
+    /// <summary>The position at <paramref name="distance"/> along the path (normalised first).</summary>
     public Vector3 PositionAtDistance(float distance)
     {
         if (_segmentCount == 0)

@@ -8,7 +8,10 @@ namespace FoldRoad.Engine.Paths;
 /// Invariant: segment i is shaped only by waypoints i − 1, i, i + 1 and i + 2. An open path
 /// lends its end segments a phantom neighbour mirrored through the end (p[−1] = 2·p[0] − p[1],
 /// p[n] = 2·p[n−1] − p[n−2]), so they depend only on real waypoints 0..2 and n−3..n−1; a closed
-/// path wraps its indices. Units are clamped to [0, n − 1] on an open path and wrapped into [0, n)
+/// path wraps its indices. A whole unit k > 0 is read from the segment that arrives at waypoint k,
+/// so anything read at units up to k depends on waypoints 0..k + 1 only. A neighbour coinciding
+/// with its end of a segment is replaced by the mirror of the other end, so coincident waypoints
+/// give finite results. Units are clamped to [0, n − 1] on an open path and wrapped into [0, n)
 /// on a closed one (NaN counts as 0). Nothing here allocates.
 /// </summary>
 public static class SplineMath
