@@ -1,0 +1,70 @@
+using System.Globalization;
+using FoldRoad.Engine;
+
+namespace FoldRoad.Game;
+
+/// <summary>
+/// The player's progress in the engine's stored settings. Every getter reads its key when
+/// called and every setter writes at once; nothing is cached, so each reader sees the latest
+/// write. Setters store what they are given: callers check coin balances and limits.
+/// </summary>
+public static class GameData
+{
+    private const string GameLevelKey = "GameLevel";
+    private const string PlayerMoneyKey = "PlayerMoney";
+    private const string PrizeProgressValueKey = "PrizeProgressValue";
+    private const string CurSelectSkinIndexKey = "CurSelectSkinIndex";
+    private const string VibrateIsOnKey = "VibrateIsOn";
+    private const string SoundIsOnKey = "SoundIsOn";
+    private const string SkinKeyPrefix = "Skin";
+
+    /// <summary>Number of level scenes, named "1" to "7".</summary>
+    public static readonly int MaxGameLevel = 7;
+
+    /// <summary>Levels finished so far, from 0; shown and reported as this plus 1.</summary>
+    public static int CurGameLevel
+    {
+        get => StoredSettings.GetInt(GameLevelKey, 0);
+        set => StoredSettings.SetInt(GameLevelKey, value);
+    }
+
+    public static int PlayerMoney
+    {
+        get => StoredSettings.GetInt(PlayerMoneyKey, 0);
+        set => StoredSettings.SetInt(PlayerMoneyKey, value);
+    }
+
+    /// <summary>Progress toward the next prize, in percent.</summary>
+    public static int PrizeProgressValue
+    {
+        get => StoredSettings.GetInt(PrizeProgressValueKey, 0);
+        set => StoredSettings.SetInt(PrizeProgressValueKey, value);
+    }
+
+    public static int CurSelectSkinIndex
+    {
+        get => StoredSettings.GetInt(CurSelectSkinIndexKey, 0);
+        set => StoredSettings.SetInt(CurSelectSkinIndexKey, value);
+    }
+
+    /// <summary>On exactly when the stored value is 1; on when never written.</summary>
+    public static bool VibrateIsOn
+    {
+        get => StoredSettings.GetInt(VibrateIsOnKey, 1) == 1;
+        set => StoredSettings.SetInt(VibrateIsOnKey, value ? 1 : 0);
+    }
+
+    /// <summary>On exactly when the stored value is 1; on when never written.</summary>
+    public static bool SoundIsOn
+    {
+        get => StoredSettings.GetInt(SoundIsOnKey, 1) == 1;
+        set => StoredSettings.SetInt(SoundIsOnKey, value ? 1 : 0);
+    }
+
+    public static void UnlockSkin(int index) => StoredSettings.SetInt(SkinKey(index), 1);
+
+    /// <summary>Skin 0 is always unlocked and reads nothing.</summary>
+    public static bool IsUnlock(int index) => index == 0 || StoredSettings.GetInt(SkinKey(index), 0) == 1;
+
+    internal static string SkinKey(int index) => SkinKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,7 @@
+namespace FoldRoad.Game.Sdk;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

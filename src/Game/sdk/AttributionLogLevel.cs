@@ -1,0 +1,12 @@
+namespace FoldRoad.Game.Sdk;
+
+public enum AttributionLogLevel
+{
+    Verbose,
+    Debug,
+    Info,
+    Warn,
+    Error,
+    Assert,
+    Suppress,
+}

@@ -1,0 +1,74 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace FoldRoad.Game.Sdk;
+
+/// <summary>
+/// The publisher's analytics on this machine: each event becomes one JSON line
+/// {"event", "level", "attempt", "time"} in a sink; "time" is UTC in ISO 8601.
+/// </summary>
+public sealed class LocalPublisherAnalytics : IPublisherAnalytics
+{
+    public const string GameStartEvent = "game_start";
+    public const string LevelStartEvent = "level_start";
+    public const string LevelFailEvent = "level_fail";
+    public const string LevelCompleteEvent = "level_complete";
+    public const string LevelRestartEvent = "level_restart";
+
+    private readonly IAnalyticsSink _sink;
+    private readonly TimeProvider _clock;
+    private readonly ArrayBufferWriter<byte> _buffer = new(256);
+
+    public LocalPublisherAnalytics(IAnalyticsSink sink, TimeProvider? clock = null)
+    {
+        _sink = sink ?? throw new ArgumentNullException(nameof(sink));
+        _clock = clock ?? TimeProvider.System;
+    }
+
+    public void GameStart() => Write(GameStartEvent, null, null);
+
+    public void LevelStart(int level, int attempt, int? score, IReadOnlyList<string>? levelCollections,
+        string? missionType, string? missionName, IReadOnlyDictionary<string, object>? additionalData)
+        => Write(LevelStartEvent, level, attempt);
+
+    public void LevelFail(int level, int attempt, int? score, IReadOnlyList<string>? levelCollections,
+        string? missionType, string? missionName, IReadOnlyDictionary<string, object>? additionalData)
+        => Write(LevelFailEvent, level, attempt);
+
+    public void LevelComplete(int level, int attempt, int? score, IReadOnlyList<string>? levelCollections,
+        string? missionType, string? missionName, IReadOnlyDictionary<string, object>? additionalData, string? reward)
+        => Write(LevelCompleteEvent, level, attempt);
+
+    public void LevelRestart(int level, int attempt, int? score, IReadOnlyList<string>? levelCollections,
+        string? missionType, string? missionName, IReadOnlyDictionary<string, object>? additionalData)
+        => Write(LevelRestartEvent, level, attempt);
+
+    /// <summary>One event as a JSON line; the writer escapes every string.</summary>
+    internal string Format(string eventName, int? level, int? attempt)
+    {
+        _buffer.Clear();
+        using (var json = new Utf8JsonWriter(_buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("event", eventName);
+            if (level is int l)
+            {
+                json.WriteNumber("level", l);
+            }
+
+            if (attempt is int a)
+            {
+                json.WriteNumber("attempt", a);
+            }
+
+            json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
+    }
+
+    private void Write(string eventName, int? level, int? attempt) => _sink.Append(Format(eventName, level, attempt));
+}

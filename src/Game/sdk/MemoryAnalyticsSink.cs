@@ -1,0 +1,11 @@
+namespace FoldRoad.Game.Sdk;
+
+/// <summary>Keeps analytics lines in memory, for tests and tools.</summary>
+public sealed class MemoryAnalyticsSink : IAnalyticsSink
+{
+    private readonly List<string> _lines = new();
+
+    public IReadOnlyList<string> Lines => _lines;
+
+    public void Append(string jsonLine) => _lines.Add(jsonLine);
+}

@@ -1,0 +1,94 @@
+using FoldRoad.Engine;
+using FoldRoad.Game.Tests.Support;
+
+namespace FoldRoad.Game.Tests.Flow;
+
+public sealed class GameDataTests : GameTestBase
+{
+    private readonly RecordingSettingsStore _store = new();
+    private readonly HeadlessHost _host;
+
+    public GameDataTests()
+    {
+        _host = new HeadlessHost(new HeadlessHostOptions { Settings = _store });
+    }
+
+    public override void Dispose()
+    {
+        _host.Dispose();
+        _store.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void FreshStore_ReadsTheDefaults_AndWritesNothing()
+    {
+        Assert.Equal(0, GameData.CurGameLevel);
+        Assert.Equal(0, GameData.PlayerMoney);
+        Assert.Equal(0, GameData.PrizeProgressValue);
+        Assert.Equal(0, GameData.CurSelectSkinIndex);
+        Assert.True(GameData.VibrateIsOn);
+        Assert.True(GameData.SoundIsOn);
+        Assert.False(GameData.IsUnlock(1));
+        Assert.Equal(7, GameData.MaxGameLevel);
+        Assert.Empty(_store.Writes);
+
+        _store.Reads.Clear();
+        Assert.True(GameData.IsUnlock(0));
+        Assert.Empty(_store.Reads);
+    }
+
+    public static TheoryData<string, Action, string, int> Writes => new()
+    {
+        { "level", () => GameData.CurGameLevel = 12, "GameLevel", 12 },
+        { "negative money", () => GameData.PlayerMoney = -150, "PlayerMoney", -150 },
+        { "prize", () => GameData.PrizeProgressValue = 130, "PrizeProgressValue", 130 },
+        { "skin index", () => GameData.CurSelectSkinIndex = 5, "CurSelectSkinIndex", 5 },
+        { "vibrate off", () => GameData.VibrateIsOn = false, "VibrateIsOn", 0 },
+        { "sound on", () => GameData.SoundIsOn = true, "SoundIsOn", 1 },
+        { "unlock 3", () => GameData.UnlockSkin(3), "Skin3", 1 },
+        { "unlock 12", () => GameData.UnlockSkin(12), "Skin12", 1 },
+        { "unlock 0", () => GameData.UnlockSkin(0), "Skin0", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void EachWrite_StoresExactlyOneKey(string what, Action write, string key, int value)
+    {
+        write();
+
+        Assert.True(_store.Writes.Count == 1, what);
+        Assert.Equal((key, value), _store.Writes[0]);
+    }
+
+    [Fact]
+    public void Reads_SeeTheLatestWrite_WithoutCaching()
+    {
+        GameData.PlayerMoney = 20;
+        _store.SetInt("PlayerMoney", 70);
+        Assert.Equal(70, GameData.PlayerMoney);
+
+        GameData.UnlockSkin(3);
+        Assert.True(GameData.IsUnlock(3));
+        Assert.False(GameData.IsUnlock(4));
+
+        GameData.CurGameLevel = GameData.CurGameLevel + 1;
+        Assert.Equal(1, GameData.CurGameLevel);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(-1, false)]
+    public void Switches_AreOnOnlyForAStoredOne(int stored, bool expected)
+    {
+        _store.SetInt("VibrateIsOn", stored);
+        _store.SetInt("SoundIsOn", stored);
+        _store.SetInt("Skin2", stored);
+
+        Assert.Equal(expected, GameData.VibrateIsOn);
+        Assert.Equal(expected, GameData.SoundIsOn);
+        Assert.Equal(expected, GameData.IsUnlock(2));
+    }
+}

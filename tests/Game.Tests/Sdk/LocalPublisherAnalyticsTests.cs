@@ -1,0 +1,76 @@
+using System.Text.Json;
+using FoldRoad.Engine;
+using FoldRoad.Game.Sdk;
+using FoldRoad.Game.Tests.Support;
+
+namespace FoldRoad.Game.Tests.Sdk;
+
+public sealed class LocalPublisherAnalyticsTests : GameTestBase
+{
+    private static readonly DateTimeOffset Noon = new(2024, 5, 6, 12, 30, 15, 250, TimeSpan.FromHours(2));
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "foldroad-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public override void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Events_AreAppendedAsJsonLines_InTheUsersFile()
+    {
+        var sink = new JsonLinesFileSink(Path.Combine(_folder, "state", JsonLinesFileSink.FileName));
+        var analytics = new LocalPublisherAnalytics(sink, new FixedClock(Noon));
+
+        analytics.GameStart();
+        analytics.LevelStart(4, 1, null, null, null, null, null);
+        analytics.LevelComplete(4, 1, null, null, null, null, null, null);
+        analytics.LevelFail(5, 1, null, null, null, null, null);
+        analytics.LevelRestart(5, 1, null, null, null, null, null);
+
+        var lines = File.ReadAllLines(sink.FilePath);
+        Assert.Equal(5, lines.Length);
+        Assert.Equal("""{"event":"game_start","time":"2024-05-06T10:30:15.250Z"}""", lines[0]);
+        (string Event, int Level)[] expected = [("level_start", 4), ("level_complete", 4), ("level_fail", 5), ("level_restart", 5)];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            using var json = JsonDocument.Parse(lines[i + 1]);
+            Assert.Equal(expected[i].Event, json.RootElement.GetProperty("event").GetString());
+            Assert.Equal(expected[i].Level, json.RootElement.GetProperty("level").GetInt32());
+            Assert.Equal(1, json.RootElement.GetProperty("attempt").GetInt32());
+            Assert.Equal("2024-05-06T10:30:15.250Z", json.RootElement.GetProperty("time").GetString());
+        }
+    }
+
+    [Fact]
+    public void EventNames_AreEscaped()
+    {
+        var analytics = new LocalPublisherAnalytics(new MemoryAnalyticsSink(), new FixedClock(Noon));
+
+        string line = analytics.Format("quote\" back\\ line\n 关卡", 1, 1);
+
+        Assert.DoesNotContain('\n', line);
+        using var json = JsonDocument.Parse(line);
+        Assert.Equal("quote\" back\\ line\n 关卡", json.RootElement.GetProperty("event").GetString());
+    }
+
+    [Fact]
+    public void UnwritableFile_IsReportedOnce_AndTheGameGoesOn()
+    {
+        Directory.CreateDirectory(_folder);
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        using var host = new HeadlessHost();
+        var sink = new JsonLinesFileSink(Path.Combine(blocker, JsonLinesFileSink.FileName));
+
+        sink.Append("{}");
+        sink.Append("{}");
+
+        Assert.Single(host.Log.Messages(LogLevel.Error));
+    }
+}
