@@ -18,6 +18,12 @@ internal sealed class AudioDevice : IDisposable
 
     public static AudioDevice Open()
     {
+        if (!SoundOutputProbe.HasSoundOutput())
+        {
+            BackendLog.Info("No sound device: the game runs without sound.");
+            return new AudioDevice(false);
+        }
+
         // Silence Raylib's own warnings about a missing device; we say it once, plainly.
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib_cs.Raylib.InitAudioDevice();

@@ -15,11 +15,11 @@ internal record struct LightSettings
     /// <summary>The direction the light travels (from the sun toward the board).</summary>
     public Vector3 Direction { get; set; } = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
 
-    public Vector3 Color { get; set; } = new(0.78f, 0.74f, 0.68f);
+    public Vector3 Color { get; set; } = new(0.60f, 0.56f, 0.50f);
 
-    public Vector3 AmbientSky { get; set; } = new(0.58f, 0.62f, 0.70f);
+    public Vector3 AmbientSky { get; set; } = new(0.47f, 0.50f, 0.58f);
 
-    public Vector3 AmbientGround { get; set; } = new(0.46f, 0.42f, 0.40f);
+    public Vector3 AmbientGround { get; set; } = new(0.34f, 0.31f, 0.33f);
 
     /// <summary>How dark shadowed surfaces get: 0 no shadows, 1 only ambient light.</summary>
     public float ShadowStrength { get; set; } = 0.85f;

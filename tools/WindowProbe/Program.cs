@@ -1,0 +1,84 @@
+// Opens the real game window, draws a test scene that exercises the whole backend (lit and
+// shadowed meshes, particles, rounded UI with text and icons) for N frames, saves the last frame
+// as a PNG and prints frame times. Exit codes: 0 done, 1 failed, 2 no display.
+using System.Diagnostics;
+using FoldRoad.Engine.Raylib.Diagnostics;
+using FoldRoad.Engine.Raylib.Platform;
+using FoldRoad.Engine.Raylib.Rendering;
+using FoldRoad.Tools.WindowProbe;
+
+ProbeOptions? options = ProbeOptions.Parse(args, out string? error);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    return 1;
+}
+
+if (!DisplayProbe.HasDisplay())
+{
+    Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+    return 2;
+}
+
+DateTime processStart = Process.GetCurrentProcess().StartTime;
+using RaylibWindow? window = RaylibWindow.Open(new WindowOptions { TargetFps = options.TargetFps }, out string? failure);
+if (window is null)
+{
+    Console.Error.WriteLine(failure);
+    return 1;
+}
+
+using AudioDevice audio = AudioDevice.Open();
+using var renderer = new FrameRenderer(window, options.Supersample);
+var paper = ProceduralTextures.PaperGrain();
+var road = ProceduralTextures.RoadPrint();
+var board = new ProbeBoard(renderer.Meshes, paper, road);
+
+var frameTimes = new double[options.Frames];
+double firstFrameMs = 0;
+int framesDrawn = 0;
+long previous = Stopwatch.GetTimestamp();
+for (int frame = 0; frame < options.Frames && !window.CloseRequested; frame++)
+{
+    // Scene time advances a fixed 1/60 s per frame so the screenshot does not depend on speed.
+    float time = 1.2f + frame / 60f;
+    if (frame == options.Frames - 1)
+    {
+        renderer.Target.RequestScreenshot(options.ScreenshotPath);
+    }
+
+    renderer.BeginFrame();
+    board.Queue(renderer.Scene.Queue, time);
+    ProbeParticles.Emit(renderer.Particles, time, ProbeBoard.CarPose(time).Position);
+    renderer.DrawScene(ProbeBoard.Camera, time);
+    renderer.BeginUi();
+    ProbeHud.Draw(renderer.Ui, renderer.ScreenWidth, renderer.ScreenHeight, time);
+    renderer.EndUi();
+    renderer.EndFrame();
+
+    long now = Stopwatch.GetTimestamp();
+    frameTimes[frame] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+    previous = now;
+    framesDrawn++;
+    if (frame == 0)
+    {
+        firstFrameMs = (DateTime.Now - processStart).TotalMilliseconds;
+    }
+}
+
+Raylib_cs.Raylib.UnloadTexture(paper);
+Raylib_cs.Raylib.UnloadTexture(road);
+
+string? saved = renderer.Target.LastScreenshot;
+// The first frames pay for shader compiles and uploads; the median is the steady cost.
+double median = FrameStatistics.Median(frameTimes.AsSpan(0, framesDrawn));
+Console.WriteLine($"frames: {framesDrawn}, median frame time: {median:F2} ms, first frame {firstFrameMs:F0} ms after process start, MSAA {(window.HasMsaa ? "on" : "off")}, supersample {options.Supersample}x, fonts {(renderer.Fonts.IsFallback ? "built-in" : "system")}");
+if (saved is null)
+{
+    Console.Error.WriteLine($"The screenshot was not saved to {options.ScreenshotPath}.");
+    return 1;
+}
+
+Console.WriteLine($"screenshot: {Path.GetFullPath(saved)}");
+Console.WriteLine(ImageStatistics.Describe(saved));
+return 0;
