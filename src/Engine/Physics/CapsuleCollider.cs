@@ -53,7 +53,7 @@ public sealed class CapsuleCollider : Collider
     }
 
     private protected override bool ParametersChanged()
-        => center != _builtCenter || radius != _builtRadius || height != _builtHeight || direction != _builtDirection;
+        => !Same(center, _builtCenter) || !Same(radius, _builtRadius) || !Same(height, _builtHeight) || direction != _builtDirection;
 
     private protected override void RememberParameters()
     {

@@ -89,6 +89,11 @@ public abstract class Collider : Behaviour
         return Shape;
     }
 
+    /// <summary>Equality that counts NaN as equal to NaN, so a bad value is reported once, not every step.</summary>
+    private protected static bool Same(float a, float b) => a.Equals(b);
+
+    private protected static bool Same(Vector3 a, Vector3 b) => a.X.Equals(b.X) && a.Y.Equals(b.Y) && a.Z.Equals(b.Z);
+
     /// <summary>Clamps a size so Jitter2 never sees a flat, empty or undefined primitive (NaN fails the test too).</summary>
     private protected static float Positive(float value) => value > 1e-4f && float.IsFinite(value) ? value : 1e-4f;
 

@@ -21,7 +21,7 @@ public sealed class SphereCollider : Collider
         return new SphereShape(Positive(MathF.Abs(radius) * largest));
     }
 
-    private protected override bool ParametersChanged() => center != _builtCenter || radius != _builtRadius;
+    private protected override bool ParametersChanged() => !Same(center, _builtCenter) || !Same(radius, _builtRadius);
 
     private protected override void RememberParameters()
     {
