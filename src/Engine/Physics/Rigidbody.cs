@@ -140,13 +140,13 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Asks the body to sleep from the next physics step on; anything that touches or moves it wakes it.</summary>
+    /// <summary>Asks the body to sleep; Jitter2 carries it out within the next two steps. Anything that touches or moves it wakes it.</summary>
     public void Sleep() => Proxy?.Body.SetActivationState(false);
 
-    /// <summary>Wakes the body at the next physics step.</summary>
+    /// <summary>Asks the body to wake; Jitter2 carries it out within the next two steps (forces and impulses wake it at once).</summary>
     public void WakeUp() => Proxy?.Body.SetActivationState(true);
 
-    /// <summary>True while the simulation has put the body to rest (changes take effect at a step).</summary>
+    /// <summary>True while the simulation has the body at rest.</summary>
     public bool IsSleeping() => Proxy is not null && !Proxy.Body.IsActive;
 
     protected internal override void OnEnable()
