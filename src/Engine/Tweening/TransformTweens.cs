@@ -20,13 +20,13 @@ public static class TransformTweens
     /// <summary>Turns the world rotation to the Euler angles <paramref name="end"/> (degrees).</summary>
     public static Tween TweenRotate(this Transform transform, Vector3 end, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Shortest
-            ? Make(TweenKind.Rotation, transform, TweenCore.FromQuaternion(EulerAngles.ToQuaternion(end)), duration)
+            ? Make(TweenKind.Rotation, transform, TweenService.AsVector(EulerAngles.ToQuaternion(end)), duration)
             : Make(TweenKind.RotationEuler, transform, new Vector4(end, 0f), duration);
 
     /// <summary>Turns the rotation in the parent's space to the Euler angles <paramref name="end"/> (degrees).</summary>
     public static Tween TweenLocalRotate(this Transform transform, Vector3 end, float duration, RotateMode mode = RotateMode.Shortest) =>
         mode == RotateMode.Shortest
-            ? Make(TweenKind.LocalRotation, transform, TweenCore.FromQuaternion(EulerAngles.ToQuaternion(end)), duration)
+            ? Make(TweenKind.LocalRotation, transform, TweenService.AsVector(EulerAngles.ToQuaternion(end)), duration)
             : Make(TweenKind.LocalRotationEuler, transform, new Vector4(end, 0f), duration);
 
     public static Tween TweenScale(this Transform transform, Vector3 end, float duration) =>

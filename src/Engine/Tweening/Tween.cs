@@ -11,23 +11,27 @@ namespace FoldRoad.Engine.Tweening;
 /// </summary>
 public readonly struct Tween : IYieldInstruction, IEquatable<Tween>
 {
-    private readonly TweenCore? _core;
+    private readonly TweenService? _service;
+    private readonly int _slot;
     private readonly int _generation;
 
-    internal Tween(TweenCore core)
+    internal Tween(TweenService service, int slot, int generation)
     {
-        _core = core;
-        _generation = core.Generation;
+        _service = service;
+        _slot = slot;
+        _generation = generation;
     }
 
     /// <summary>True until the tween has ended; also while it waits out a delay or is paused.</summary>
-    public bool IsActive => Core is { } core && core.Owner is not { IsDestroyed: true };
+    public bool IsActive => IsLive && _service!.Links(_slot).Owner is not { IsDestroyed: true };
 
     /// <summary>Active and not paused.</summary>
-    public bool IsPlaying => IsActive && !_core!.Paused;
+    public bool IsPlaying => IsActive && (_service!.State(_slot).Flags & TweenFlags.Paused) == 0;
 
-    /// <summary>The tween while this handle still reaches it; null once it has ended.</summary>
-    internal TweenCore? Core => _core is not null && _core.Generation == _generation && _core.Alive ? _core : null;
+    internal int Slot => _slot;
+
+    /// <summary>The handle still reaches its tween (which may be about to stop with its owner).</summary>
+    private bool IsLive => _service is not null && _service.IsLive(_slot, _generation);
 
     bool IYieldInstruction.KeepWaiting => IsActive;
 
@@ -41,12 +45,15 @@ public readonly struct Tween : IYieldInstruction, IEquatable<Tween>
     /// <summary>Eases by <paramref name="ease"/> with the amplitude and period of an elastic ease.</summary>
     public Tween SetEase(Ease ease, float amplitude, float period)
     {
-        if (Core is { } core)
+        if (IsLive)
         {
-            core.Ease = core.Service.Resolve(ease);
-            core.Overshoot = amplitude;
-            core.Period = period;
-            core.Curve = null;
+            var resolved = _service!.Resolve(ease);
+            ref var s = ref _service.State(_slot);
+            s.Ease = (byte)resolved;
+            s.Overshoot = amplitude;
+            s.Period = period;
+            s.Flags &= ~TweenFlags.Curve;
+            _service.Extras(_slot).Curve = null;
         }
 
         return this;
@@ -56,66 +63,57 @@ public readonly struct Tween : IYieldInstruction, IEquatable<Tween>
     public Tween SetEase(AnimationCurve curve)
     {
         ArgumentNullException.ThrowIfNull(curve);
-        if (Core is { } core)
+        if (IsLive)
         {
-            core.Curve = curve;
-            core.Ease = Ease.INTERNAL_Custom;
+            ref var s = ref _service!.State(_slot);
+            s.Ease = (byte)Ease.INTERNAL_Custom;
+            s.Flags |= TweenFlags.Curve;
+            _service.Extras(_slot).Curve = curve;
         }
 
         return this;
     }
 
-    /// <summary>Runs <paramref name="loops"/> times (1 once; -1, or any count below 1, without end).</summary>
+    /// <summary>Runs <paramref name="loops"/> times (1 once; -1, or any count below 0, without end; 0 counts as 1).</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (Core is { } core)
+        if (IsLive)
         {
-            core.Loops = loops == 0 ? 1 : loops < 0 ? -1 : loops;
-            core.LoopType = loopType;
+            ref var s = ref _service!.State(_slot);
+            s.Loops = loops == 0 ? 1 : loops < 0 ? -1 : loops;
+            s.Flags = loopType == LoopType.Yoyo ? s.Flags | TweenFlags.Yoyo : s.Flags & ~TweenFlags.Yoyo;
         }
 
         return this;
     }
 
     /// <summary>Runs on real time (independent of the time scale) when true, on game time when false.</summary>
-    public Tween SetUpdate(bool realTime)
-    {
-        if (Core is { } core)
-        {
-            core.RealTime = realTime;
-        }
-
-        return this;
-    }
+    public Tween SetUpdate(bool realTime) => SetFlag(TweenFlags.RealTime, realTime);
 
     /// <summary>Waits <paramref name="seconds"/> (on the tween's clock) before reading the start value; ignored once started.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (Core is { } core && !core.Started)
+        if (IsLive)
         {
-            core.Delay = seconds > 0f ? seconds : 0f;
+            ref var s = ref _service!.State(_slot);
+            if ((s.Flags & TweenFlags.Started) == 0)
+            {
+                s.Position = seconds > 0f ? -seconds : 0f;
+            }
         }
 
         return this;
     }
 
     /// <summary>Rounds every written component to a whole number (Euler angles in <see cref="RotateMode.Beyond360"/>; not shortest turns).</summary>
-    public Tween SetSnapping(bool snapping)
-    {
-        if (Core is { } core)
-        {
-            core.Snapping = snapping;
-        }
-
-        return this;
-    }
+    public Tween SetSnapping(bool snapping) => SetFlag(TweenFlags.Snapping, snapping);
 
     /// <summary>Makes <paramref name="owner"/> decide the tween's lifetime: the tween stops silently when it is destroyed.</summary>
     public Tween SetTarget(EngineObject? owner)
     {
-        if (Core is { } core)
+        if (IsLive)
         {
-            core.Owner = owner;
+            _service!.Links(_slot).Owner = owner;
         }
 
         return this;
@@ -124,9 +122,9 @@ public readonly struct Tween : IYieldInstruction, IEquatable<Tween>
     /// <summary>Sets the one callback that runs when the last loop ends (after the tween has ended); not on a kill.</summary>
     public Tween OnComplete(Action? callback)
     {
-        if (Core is { } core)
+        if (IsLive)
         {
-            core.OnComplete = callback;
+            _service!.Extras(_slot).OnComplete = callback;
         }
 
         return this;
@@ -135,41 +133,40 @@ public readonly struct Tween : IYieldInstruction, IEquatable<Tween>
     /// <summary>Ends the tween where it stands; with <paramref name="complete"/> it first jumps to the end and runs its callback.</summary>
     public void Kill(bool complete = false)
     {
-        if (Core is { } core)
+        if (IsLive)
         {
-            core.Service.End(core, complete);
+            _service!.End(_slot, complete);
         }
     }
 
     /// <summary>Jumps to the end value, runs the completion callback and ends; an endless tween is only killed.</summary>
     public void Complete() => Kill(complete: true);
 
-    public void Pause()
-    {
-        if (Core is { } core)
-        {
-            core.Paused = true;
-        }
-    }
+    public void Pause() => SetFlag(TweenFlags.Paused, true);
 
-    public void Play()
-    {
-        if (Core is { } core)
-        {
-            core.Paused = false;
-        }
-    }
+    public void Play() => SetFlag(TweenFlags.Paused, false);
 
     /// <summary>Something a routine can yield to wait until the tween has ended.</summary>
     public IYieldInstruction WaitForCompletion() => this;
 
-    public bool Equals(Tween other) => ReferenceEquals(_core, other._core) && _generation == other._generation;
+    public bool Equals(Tween other) => ReferenceEquals(_service, other._service) && _slot == other._slot && _generation == other._generation;
 
     public override bool Equals(object? obj) => obj is Tween other && Equals(other);
 
-    public override int GetHashCode() => HashCode.Combine(_core, _generation);
+    public override int GetHashCode() => HashCode.Combine(_service, _slot, _generation);
 
     public static bool operator ==(Tween left, Tween right) => left.Equals(right);
 
     public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
+
+    private Tween SetFlag(TweenFlags flag, bool on)
+    {
+        if (IsLive)
+        {
+            ref var s = ref _service!.State(_slot);
+            s.Flags = on ? s.Flags | flag : s.Flags & ~flag;
+        }
+
+        return this;
+    }
 }

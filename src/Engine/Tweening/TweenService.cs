@@ -9,18 +9,22 @@ namespace FoldRoad.Engine.Tweening;
 /// it by that frame's time. It reads its start value in its first update after any delay, then
 /// runs its loops and ends; its completion callback runs last, after the tween has ended, so the
 /// callback may make, kill or query tweens freely. A tween whose owner object is destroyed stops
-/// silently. Tweens are pooled: once warm, making one allocates nothing and an update allocates
-/// nothing. Exceptions from getters, setters and callbacks are logged; the failing tween ends.
+/// silently. Tweens live in pooled slots: once warm, making one allocates nothing and an update
+/// allocates nothing. Exceptions from getters, setters and callbacks are logged; the failing
+/// tween ends.
 /// </summary>
-public sealed class TweenService : EngineSystem
+public sealed partial class TweenService : EngineSystem
 {
-    private TweenCore[] _active = new TweenCore[64];
-    private TweenCore[] _free = new TweenCore[64];
+    private TweenState[] _states = new TweenState[64];
+    private TweenLinks[] _links = new TweenLinks[64];
+    private TweenExtras[] _extras = new TweenExtras[64];
+    private int[] _active = new int[64];
+    private int[] _free = new int[64];
+    private int _slotCount;
     private int _activeCount;
     private int _freeCount;
     private int _aliveCount;
     private int _deadCount;
-
     private Ease _defaultEase = Ease.OutQuad;
 
     /// <summary>The ease that <see cref="Ease.Unset"/> stands for; taken when a tween is made or eased.</summary>
@@ -34,12 +38,19 @@ public sealed class TweenService : EngineSystem
     /// <summary>Tweens that have not ended yet (including paused and delayed ones).</summary>
     public int ActiveCount => _aliveCount;
 
-    /// <summary>Tweens kept for reuse plus those running: what the pool holds.</summary>
-    public int PooledCount => _freeCount + _activeCount;
+    /// <summary>Slots made so far, running or kept for reuse: what the pool holds.</summary>
+    public int PooledCount => _slotCount;
 
     /// <summary>Grows the pool so that <paramref name="tweens"/> tweens can run without allocating.</summary>
     public void EnsureCapacity(int tweens)
     {
+        if (_states.Length < tweens)
+        {
+            Array.Resize(ref _states, tweens);
+            Array.Resize(ref _links, tweens);
+            Array.Resize(ref _extras, tweens);
+        }
+
         if (_active.Length < tweens)
         {
             Array.Resize(ref _active, tweens);
@@ -48,11 +59,6 @@ public sealed class TweenService : EngineSystem
         if (_free.Length < tweens)
         {
             Array.Resize(ref _free, tweens);
-        }
-
-        while (_freeCount + _activeCount < tweens)
-        {
-            _free[_freeCount++] = new TweenCore(this);
         }
     }
 
@@ -98,10 +104,10 @@ public sealed class TweenService : EngineSystem
         int count = _activeCount;
         for (int i = 0; i < count && i < _activeCount; i++)
         {
-            var core = _active[i];
-            if (core.Alive && core.Owner == owner)
+            int slot = _active[i];
+            if ((_states[slot].Flags & TweenFlags.Alive) != 0 && _links[slot].Owner == owner)
             {
-                End(core, complete);
+                End(slot, complete);
                 killed++;
             }
         }
@@ -114,15 +120,36 @@ public sealed class TweenService : EngineSystem
     {
         for (int i = 0; i < _activeCount; i++)
         {
-            if (_active[i].Alive)
+            if ((_states[_active[i]].Flags & TweenFlags.Alive) != 0)
             {
                 Release(_active[i]);
             }
         }
     }
 
+    internal bool IsLive(int slot, int generation) =>
+        (uint)slot < (uint)_slotCount
+        && _states[slot].Generation == generation
+        && (_states[slot].Flags & TweenFlags.Alive) != 0;
+
+    internal ref TweenState State(int slot) => ref _states[slot];
+
+    internal ref TweenLinks Links(int slot) => ref _links[slot];
+
+    internal ref TweenExtras Extras(int slot) => ref _extras[slot];
+
     /// <summary>The equation an ease kind stands for here: <see cref="Ease.Unset"/> is <see cref="DefaultEase"/>.</summary>
     internal Ease Resolve(Ease ease) => ease == Ease.Unset ? _defaultEase : CheckEquation(ease);
+
+    internal Tween MakeForTransform(TweenKind kind, Transform transform, Vector4 end, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        int slot = Rent(kind, end, duration);
+        ref var links = ref _links[slot];
+        links.Writer = transform;
+        links.Owner = transform;
+        return new Tween(this, slot, _states[slot].Generation);
+    }
 
     private static Ease CheckEquation(Ease ease)
     {
@@ -134,227 +161,80 @@ public sealed class TweenService : EngineSystem
         return ease;
     }
 
-    internal Tween MakeForTransform(TweenKind kind, Transform transform, Vector4 end, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        var core = Rent(kind, end, duration);
-        core.Transform = transform;
-        core.Owner = transform;
-        return new Tween(core);
-    }
-
-    /// <summary>Kills, or completes and then kills; harmless on a tween that has ended.</summary>
-    internal void End(TweenCore core, bool complete)
-    {
-        if (!core.Alive)
-        {
-            return;
-        }
-
-        // An endless tween has no end to jump to: completing it only kills it.
-        if (!complete || core.IsEndless || core.Owner is { IsDestroyed: true })
-        {
-            Release(core);
-            return;
-        }
-
-        try
-        {
-            if (!core.Started)
-            {
-                core.Started = true;
-                core.ReadStart();
-            }
-
-            core.ApplyFinal();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, core.Owner);
-            if (core.Alive)
-            {
-                Release(core);
-            }
-
-            return;
-        }
-
-        if (core.Alive)
-        {
-            Finish(core);
-        }
-    }
-
-    protected internal override void AfterRoutines()
-    {
-        var time = Core.Time;
-        float scaled = time.DeltaTime;
-        float unscaled = time.UnscaledDeltaTime;
-        int frame = time.FrameCount;
-
-        // Tweens made during this walk (by callbacks) wait for the next frame.
-        int count = _activeCount;
-        int i = 0;
-        while (i < count)
-        {
-            // One handler around the whole walk keeps the loop tight; a throw resumes after the culprit.
-            try
-            {
-                for (; i < count; i++)
-                {
-                    Update(_active[i], scaled, unscaled, frame);
-                }
-            }
-            catch (Exception e)
-            {
-                var culprit = _active[i];
-                Log.Exception(e, culprit.Owner);
-                if (culprit.Alive)
-                {
-                    Release(culprit);
-                }
-
-                i++;
-            }
-        }
-
-        if (_deadCount > 0)
-        {
-            Compact();
-        }
-    }
-
-    protected internal override void OnDispose() => KillAll();
-
-    private void Update(TweenCore core, float scaled, float unscaled, int frame)
-    {
-        if (!core.Alive)
-        {
-            return;
-        }
-
-        if (core.Owner is { IsDestroyed: true })
-        {
-            Release(core);
-            return;
-        }
-
-        if (core.Paused)
-        {
-            return;
-        }
-
-        float delta = core.CreatedFrame == frame ? 0f : core.RealTime ? unscaled : scaled;
-        if (!core.Started)
-        {
-            if (core.Delay > 0f)
-            {
-                core.Delay -= delta;
-                if (core.Delay > 0f)
-                {
-                    return;
-                }
-
-                // The part of this frame after the delay counts toward the tween.
-                delta = -core.Delay;
-                core.Delay = 0f;
-            }
-
-            core.Started = true;
-            core.ReadStart();
-            if (!core.Alive)
-            {
-                return;
-            }
-        }
-
-        // A setter may have ended its own tween.
-        if (core.Advance(delta) && core.Alive)
-        {
-            Finish(core);
-        }
-    }
-
-    private void Finish(TweenCore core)
-    {
-        var callback = core.OnComplete;
-        var owner = core.Owner;
-        Release(core);
-        if (callback is null)
-        {
-            return;
-        }
-
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, owner);
-        }
-    }
-
     private Tween Make(TweenKind kind, Delegate getter, Delegate setter, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        var core = Rent(kind, end, duration);
-        core.Getter = getter;
-        core.Setter = setter;
-        return new Tween(core);
+        int slot = Rent(kind, end, duration);
+        _extras[slot].Getter = getter;
+        _links[slot].Writer = setter;
+        return new Tween(this, slot, _states[slot].Generation);
     }
 
     private Tween MakeOfTarget(TweenKind kind, object target, TargetAccess access, Delegate getter, Delegate setter, Vector4 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
         var tween = Make(kind, getter, setter, end, duration);
-        var core = tween.Core!;
-        core.Target = target;
-        core.Access = access;
-        core.Owner = target as EngineObject;
+        ref var links = ref _links[tween.Slot];
+        links.Writer = target;
+        links.TargetSetter = setter;
+        links.Access = access;
+        links.Owner = target as EngineObject;
         return tween;
     }
 
-    private TweenCore Rent(TweenKind kind, Vector4 end, float duration)
+    private int Rent(TweenKind kind, Vector4 end, float duration)
     {
-        var core = _freeCount > 0 ? _free[--_freeCount] : new TweenCore(this);
-        _free[_freeCount] = null!;
-        core.Alive = true;
-        core.Started = false;
-        core.Paused = false;
-        core.RealTime = false;
-        core.Snapping = false;
-        core.Kind = kind;
-        core.LoopType = LoopType.Restart;
-        core.Ease = _defaultEase;
-        core.Overshoot = EaseFunctions.DefaultOvershoot;
-        core.Period = 0f;
-        core.Duration = duration > 0f ? duration : 0f;
-        core.Delay = 0f;
-        core.Position = 0f;
-        core.Loops = 1;
-        core.LoopIndex = 0;
-        core.CreatedFrame = Core.Time.FrameCount;
-        core.Start = default;
-        core.End = end;
+        int slot;
+        if (_freeCount > 0)
+        {
+            slot = _free[--_freeCount];
+        }
+        else
+        {
+            if (_slotCount == _states.Length)
+            {
+                Array.Resize(ref _states, _slotCount * 2);
+                Array.Resize(ref _links, _slotCount * 2);
+                Array.Resize(ref _extras, _slotCount * 2);
+            }
+
+            slot = _slotCount++;
+        }
+
         if (_activeCount == _active.Length)
         {
             Array.Resize(ref _active, _active.Length * 2);
         }
 
-        _active[_activeCount++] = core;
+        _active[_activeCount++] = slot;
         _aliveCount++;
-        return core;
+
+        ref var s = ref _states[slot];
+        s = new TweenState
+        {
+            Generation = s.Generation,
+            Flags = TweenFlags.Alive | TweenFlags.Fresh,
+            Kind = kind,
+            Ease = (byte)_defaultEase,
+            Loops = 1,
+            Duration = duration > 0f ? duration : 0f,
+            Overshoot = EaseFunctions.DefaultOvershoot,
+            End = end,
+        };
+        _extras[slot].CreatedFrame = Core.Time.FrameCount;
+        return slot;
     }
 
-    // Ended tweens stay in the active list until the next compaction, so none is reused while a
+    // Ended slots stay in the active list until the next compaction, so none is reused while a
     // walk may still reach it.
-    private void Release(TweenCore core)
+    private void Release(int slot)
     {
-        core.Alive = false;
-        core.Generation++;
-        core.Clear();
+        ref var s = ref _states[slot];
+        s.Flags = TweenFlags.None;
+        s.Generation++;
+        _links[slot] = default;
+        _extras[slot] = default;
         _aliveCount--;
         _deadCount++;
     }
@@ -369,18 +249,17 @@ public sealed class TweenService : EngineSystem
         int kept = 0;
         for (int i = 0; i < _activeCount; i++)
         {
-            var core = _active[i];
-            if (core.Alive)
+            int slot = _active[i];
+            if ((_states[slot].Flags & TweenFlags.Alive) != 0)
             {
-                _active[kept++] = core;
+                _active[kept++] = slot;
             }
             else
             {
-                _free[_freeCount++] = core;
+                _free[_freeCount++] = slot;
             }
         }
 
-        Array.Clear(_active, kept, _activeCount - kept);
         _activeCount = kept;
         _deadCount = 0;
     }
