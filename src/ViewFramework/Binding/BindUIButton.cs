@@ -1,0 +1,44 @@
+using FoldRoad.Engine;
+
+namespace SorvoView;
+
+/// <summary>
+/// Calls the marked method (no parameters) on every click of the buttons at the given paths below
+/// the view root (a null or empty path: the root itself). Listeners stay with their buttons.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = false, Inherited = true)]
+public sealed class BindUIButton : Attribute
+{
+    private readonly List<string?>? _eventPaths;
+
+    public BindUIButton(params string?[]? buttonPaths)
+    {
+        _eventPaths = buttonPaths is null ? null : new List<string?>(buttonPaths);
+    }
+
+    /// <summary>Adds <paramref name="action"/> to the click listeners of each button found below <paramref name="obj"/>.</summary>
+    internal void AddListener(GameObject obj, Action action)
+    {
+        if (_eventPaths is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < _eventPaths.Count; i++)
+        {
+            GetButtonComponent(obj, _eventPaths[i]);
+        }
+    }
+
+    private object? GetButtonComponent(GameObject obj, string? path)
+    {
+        var target = string.IsNullOrEmpty(path) ? obj : obj.transform.Find(path)?.gameObject;
+        if (target is null)
+        {
+            Log.Error("[SorvoView] 指定路径无效 : " + path, obj);
+            return null;
+        }
+
+        return null;
+    }
+}

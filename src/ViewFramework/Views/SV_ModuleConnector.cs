@@ -1,0 +1,285 @@
+namespace SorvoView;
+
+/// <summary>
+/// The view that runs modules: it finds the <see cref="SV_AbstractModule"/> components on its own
+/// object once, orders them by priority (equal priorities keep component order), binds each module's
+/// marks just before that module's init hook, and runs the init, open, close and destroy hooks in
+/// that order. A module may hold the open or close run at its hook with <see cref="Await"/>; the
+/// run goes on from the next module when the continuation is invoked. The close ends (hide or
+/// destroy) after the last module has closed.
+/// </summary>
+/// <remarks>
+/// A continuation invoked while the hook that asked for the wait is still running (synchronously,
+/// before it returns) cancels the wait: the run goes on as soon as that hook returns. A run whose
+/// view starts another run during one of its module hooks (a close from inside an open hook, an
+/// open from inside a close hook) stops there: the newer run owns the view from then on.
+/// </remarks>
+public partial class SV_ModuleConnector : SV_AbstractView
+{
+    public enum RunType
+    {
+        OnInit = 0,
+        OnOpen = 1,
+        OnClose = 2,
+    }
+
+    private List<SV_AbstractModule>? gameViewAbstractModules;
+    private Dictionary<int, List<Action<EventArg>>>? eventDict;
+    private RunType awaitType;
+    private int awaitCount;
+    private bool isAwait;
+    private Dictionary<string, SV_ViewData> values = new();
+
+    // One continuation serves every wait: it carries no memory of the wait that produced it.
+    private readonly Action _continuation;
+
+    // Bumped when a run starts or resumes; a run that sees it change across a module hook has been taken over.
+    private int _runVersion;
+
+    // Above zero while a module hook of an open or close run is executing.
+    private int _hookDepth;
+
+    public SV_ModuleConnector()
+    {
+        _continuation = Continue;
+    }
+
+    /// <summary>The first module in run order whose class is exactly <typeparamref name="T"/> (by full name; derived classes do not match).</summary>
+    public T? GetViewModule<T>() where T : SV_AbstractModule
+    {
+        var modules = gameViewAbstractModules;
+        if (modules is null)
+        {
+            return null;
+        }
+
+        string? wanted = typeof(T).FullName;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            if (modules[i].GetType().FullName == wanted)
+            {
+                return (T)modules[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A new list of the modules whose class is exactly <typeparamref name="T"/>, in run order.</summary>
+    public List<T> GetViewModuleList<T>() where T : SV_AbstractModule
+    {
+        var found = new List<T>();
+        var modules = gameViewAbstractModules;
+        if (modules is null)
+        {
+            return found;
+        }
+
+        string? wanted = typeof(T).FullName;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            if (modules[i].GetType().FullName == wanted)
+            {
+                found.Add((T)modules[i]);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>Asks the current open or close run to wait after the calling module's hook; the returned callback resumes it.</summary>
+    public Action Await()
+    {
+        isAwait = true;
+        return _continuation;
+    }
+
+    /// <summary>Resumes whichever run is waiting; nothing when none is.</summary>
+    public void Continue()
+    {
+        if (!isAwait)
+        {
+            return;
+        }
+
+        isAwait = false;
+        if (_hookDepth > 0)
+        {
+            // Still inside the hook that waited: the running loop goes on when it returns.
+            return;
+        }
+
+        if (awaitType == RunType.OnOpen)
+        {
+            OnOpenModel();
+        }
+        else if (awaitType == RunType.OnClose)
+        {
+            OnCloseView();
+        }
+    }
+
+    protected override bool _closeHook() => false;
+
+    internal override void OnInitView()
+    {
+        awaitType = RunType.OnInit;
+        eventDict = new Dictionary<int, List<Action<EventArg>>>();
+        if (gameViewAbstractModules is null)
+        {
+            var found = new List<SV_AbstractModule>();
+            gameObject.GetComponents(found);
+            SortByPriority(found);
+            for (int i = 0; i < found.Count; i++)
+            {
+                found[i].ViewConnector = this;
+            }
+
+            gameViewAbstractModules = found;
+        }
+
+        var modules = gameViewAbstractModules;
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var module = modules[i];
+            if (module.IsActiveUIBinder)
+            {
+                _initUIPath(module);
+            }
+
+            var marks = ModuleBindings.For(module.GetType());
+            _initUIEvent(module, marks);
+            _initUIButton(module, marks);
+            module.OnInitView();
+        }
+    }
+
+    internal override void OnOpenView(SV_ViewData[] values)
+    {
+        var map = new Dictionary<string, SV_ViewData>();
+        for (int i = 0; i < values.Length; i++)
+        {
+            map[values[i].code] = values[i];
+        }
+
+        this.values = map;
+        OnOpenModel();
+    }
+
+    private void OnOpenModel()
+    {
+        isAwait = false;
+        if (awaitType != RunType.OnOpen)
+        {
+            awaitType = RunType.OnOpen;
+            awaitCount = 0;
+        }
+
+        int run = ++_runVersion;
+        int index = awaitCount;
+        var modules = gameViewAbstractModules;
+        int count = modules?.Count ?? 0;
+        while (index < count)
+        {
+            _hookDepth++;
+            try
+            {
+                modules![index].OnOpenView(values);
+            }
+            finally
+            {
+                _hookDepth--;
+            }
+
+            if (run != _runVersion)
+            {
+                return;
+            }
+
+            awaitCount++;
+            index = awaitCount;
+            if (isAwait)
+            {
+                return;
+            }
+        }
+
+        awaitCount = 0;
+    }
+
+    internal override void OnCloseView()
+    {
+        isAwait = false;
+        if (awaitType != RunType.OnClose)
+        {
+            awaitType = RunType.OnClose;
+            awaitCount = 0;
+        }
+
+        int run = ++_runVersion;
+        int index = awaitCount;
+        var modules = gameViewAbstractModules;
+        int count = modules?.Count ?? 0;
+        while (index < count)
+        {
+            _hookDepth++;
+            try
+            {
+                modules![index].OnCloseView();
+            }
+            finally
+            {
+                _hookDepth--;
+            }
+
+            if (run != _runVersion)
+            {
+                return;
+            }
+
+            awaitCount++;
+            index = awaitCount;
+            if (isAwait)
+            {
+                return;
+            }
+        }
+
+        awaitCount = 0;
+        _directClose();
+    }
+
+    internal override void OnDestroyView()
+    {
+        isAwait = false;
+        awaitCount = 0;
+        removeEvent();
+        var modules = gameViewAbstractModules;
+        if (modules is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < modules.Count; i++)
+        {
+            modules[i].OnDestroyView();
+        }
+    }
+
+    // Insertion sort: stable, so modules of equal priority keep component order.
+    private static void SortByPriority(List<SV_AbstractModule> modules)
+    {
+        for (int i = 1; i < modules.Count; i++)
+        {
+            var module = modules[i];
+            int j = i - 1;
+            while (j >= 0 && modules[j].prioritylevel > module.prioritylevel)
+            {
+                modules[j + 1] = modules[j];
+                j--;
+            }
+
+            modules[j + 1] = module;
+        }
+    }
+}
