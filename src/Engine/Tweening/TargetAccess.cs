@@ -32,6 +32,8 @@ internal sealed class TargetAccess<T> : TargetAccess
                 return new Vector4(v2.X, v2.Y, 0f, 0f);
             case TweenKind.Vector3OfTarget:
                 return new Vector4(((Func<T, Vector3>)getter)(t), 0f);
+            case TweenKind.ColorOfTarget:
+                return ((Func<T, Color>)getter)(t);
             default:
                 return ((Func<T, Vector4>)getter)(t);
         }
@@ -50,6 +52,9 @@ internal sealed class TargetAccess<T> : TargetAccess
                 break;
             case TweenKind.Vector3OfTarget:
                 ((Action<T, Vector3>)setter)(t, new Vector3(value.X, value.Y, value.Z));
+                break;
+            case TweenKind.ColorOfTarget:
+                ((Action<T, Color>)setter)(t, value);
                 break;
             default:
                 ((Action<T, Vector4>)setter)(t, value);

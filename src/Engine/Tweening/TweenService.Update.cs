@@ -238,10 +238,13 @@ public sealed partial class TweenService
                 return new Vector4(((Func<Vector3>)getter!)(), 0f);
             case TweenKind.Vector4:
                 return ((Func<Vector4>)getter!)();
+            case TweenKind.Color:
+                return ((Func<Color>)getter!)();
             case TweenKind.FloatOfTarget:
             case TweenKind.Vector2OfTarget:
             case TweenKind.Vector3OfTarget:
             case TweenKind.Vector4OfTarget:
+            case TweenKind.ColorOfTarget:
                 return links.Access!.Read(kind, getter!, links.Writer!);
             case TweenKind.Position:
                 return new Vector4(transform!.position, 0f);
@@ -298,10 +301,14 @@ public sealed partial class TweenService
             case TweenKind.Vector4:
                 ((Action<Vector4>)links.Writer!)(value);
                 break;
+            case TweenKind.Color:
+                ((Action<Color>)links.Writer!)(value);
+                break;
             case TweenKind.FloatOfTarget:
             case TweenKind.Vector2OfTarget:
             case TweenKind.Vector3OfTarget:
             case TweenKind.Vector4OfTarget:
+            case TweenKind.ColorOfTarget:
                 links.Access!.Write(kind, links.TargetSetter!, links.Writer!, value);
                 break;
             case TweenKind.Position:

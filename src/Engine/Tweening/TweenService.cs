@@ -72,9 +72,12 @@ public sealed partial class TweenService : EngineSystem
     public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) =>
         Make(TweenKind.Vector3, getter, setter, new Vector4(end, 0f), duration);
 
-    /// <summary>Tweens a four-component value, such as a colour (red, green, blue, alpha).</summary>
     public Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Make(TweenKind.Vector4, getter, setter, end, duration);
+
+    /// <summary>Tweens a colour channel by channel, alpha included.</summary>
+    public Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Make(TweenKind.Color, getter, setter, end, duration);
 
     /// <summary>
     /// Tweens a float of <paramref name="target"/>, which is passed to the getter and setter, so
@@ -95,6 +98,10 @@ public sealed partial class TweenService : EngineSystem
     public Tween To<T>(T target, Func<T, Vector4> getter, Action<T, Vector4> setter, Vector4 end, float duration)
         where T : class =>
         MakeOfTarget(TweenKind.Vector4OfTarget, target, TargetAccess<T>.Instance, getter, setter, end, duration);
+
+    public Tween To<T>(T target, Func<T, Color> getter, Action<T, Color> setter, Color end, float duration)
+        where T : class =>
+        MakeOfTarget(TweenKind.ColorOfTarget, target, TargetAccess<T>.Instance, getter, setter, end, duration);
 
     /// <summary>Ends every tween owned by <paramref name="owner"/>; returns how many ended.</summary>
     public int Kill(EngineObject owner, bool complete = false)

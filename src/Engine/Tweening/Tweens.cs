@@ -4,7 +4,7 @@ namespace FoldRoad.Engine.Tweening;
 
 /// <summary>
 /// The tween service of the current engine, for game code: generic tweens through a getter and a
-/// setter. Colours are <see cref="Vector4"/> (red, green, blue, alpha). Tweens of a part of an
+/// setter, of floats, vectors and colours (channel by channel, alpha included). Tweens of a part of an
 /// object (light intensity, a material float, a canvas group's alpha) pass that part as the
 /// target with static lambdas: <c>Tweens.To(light, static l =&gt; l.intensity, static (l, v) =&gt;
 /// l.intensity = v, 2f, 0.5f)</c>; a target that is an engine object owns the tween.
@@ -25,6 +25,9 @@ public static class Tweens
     public static Tween To(Func<Vector4> getter, Action<Vector4> setter, Vector4 end, float duration) =>
         Service.To(getter, setter, end, duration);
 
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color end, float duration) =>
+        Service.To(getter, setter, end, duration);
+
     public static Tween To<T>(T target, Func<T, float> getter, Action<T, float> setter, float end, float duration)
         where T : class =>
         Service.To(target, getter, setter, end, duration);
@@ -38,6 +41,10 @@ public static class Tweens
         Service.To(target, getter, setter, end, duration);
 
     public static Tween To<T>(T target, Func<T, Vector4> getter, Action<T, Vector4> setter, Vector4 end, float duration)
+        where T : class =>
+        Service.To(target, getter, setter, end, duration);
+
+    public static Tween To<T>(T target, Func<T, Color> getter, Action<T, Color> setter, Color end, float duration)
         where T : class =>
         Service.To(target, getter, setter, end, duration);
 

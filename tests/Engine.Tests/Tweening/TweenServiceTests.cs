@@ -1,3 +1,4 @@
+using System.Numerics;
 using FoldRoad.Engine.Tweening;
 
 namespace FoldRoad.Engine.Tests.Tweening;
@@ -61,6 +62,53 @@ public sealed class TweenServiceTests : IDisposable
         TweenValue(1f, 1f).SetEase(ease);
         _host.Step(30);
         Assert.Equal(atHalf, _value, 3);
+    }
+
+    private sealed class Holder
+    {
+        public Vector4 Value = new(1, 2, 3, 4);
+    }
+
+    public static TheoryData<string> GenericForms => new()
+    {
+        "float", "Vector2", "Vector3", "Vector4", "Color",
+        "target float", "target Vector2", "target Vector3", "target Vector4", "target Color",
+    };
+
+    // From (1, 2, 3, 4) toward (5, 6, 7, 8): each form moves exactly its own components.
+    [Theory]
+    [MemberData(nameof(GenericForms))]
+    public void GenericForms_TweenTheirComponents_HalfwayAndToTheEnd(string form)
+    {
+        var h = new Holder();
+        var end = new Vector4(5, 6, 7, 8);
+        var tween = form switch
+        {
+            "float" => Tweens.To(() => h.Value.X, v => h.Value.X = v, end.X, 1f),
+            "Vector2" => Tweens.To(() => new Vector2(h.Value.X, h.Value.Y), v => (h.Value.X, h.Value.Y) = (v.X, v.Y), new Vector2(end.X, end.Y), 1f),
+            "Vector3" => Tweens.To(() => new Vector3(h.Value.X, h.Value.Y, h.Value.Z), v => h.Value = new Vector4(v, h.Value.W), new Vector3(end.X, end.Y, end.Z), 1f),
+            "Vector4" => Tweens.To(() => h.Value, v => h.Value = v, end, 1f),
+            "Color" => Tweens.To(() => (Color)h.Value, c => h.Value = c, (Color)end, 1f),
+            "target float" => Tweens.To(h, static x => x.Value.X, static (x, v) => x.Value.X = v, end.X, 1f),
+            "target Vector2" => Tweens.To(h, static x => new Vector2(x.Value.X, x.Value.Y), static (x, v) => (x.Value.X, x.Value.Y) = (v.X, v.Y), new Vector2(end.X, end.Y), 1f),
+            "target Vector3" => Tweens.To(h, static x => new Vector3(x.Value.X, x.Value.Y, x.Value.Z), static (x, v) => x.Value = new Vector4(v, x.Value.W), new Vector3(end.X, end.Y, end.Z), 1f),
+            "target Vector4" => Tweens.To(h, static x => x.Value, static (x, v) => x.Value = v, end, 1f),
+            _ => Tweens.To(h, static x => (Color)x.Value, static (x, c) => x.Value = c, (Color)end, 1f),
+        };
+        tween.SetEase(Ease.Linear);
+        int moved = form.EndsWith("float", StringComparison.Ordinal) ? 1 : form.EndsWith("Vector2", StringComparison.Ordinal) ? 2 : form.EndsWith("Vector3", StringComparison.Ordinal) ? 3 : 4;
+
+        _host.Step(30);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(i < moved ? i + 3f : i + 1f, h.Value[i], 3);
+        }
+
+        _host.Step(31);
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(i < moved ? i + 5f : i + 1f, h.Value[i]);
+        }
     }
 
     [Fact]
