@@ -1,10 +1,10 @@
 namespace FoldRoad.Tools.WindowProbe;
 
 /// <summary>
-/// Command line of the probe: <c>[frames] [png path] [--fps N] [--supersample N]</c>.
+/// Command line of the probe: <c>[frames] [png path] [--fps N] [--supersample 1|2] [--shadow-map N]</c>.
 /// Frames default to 120, the path to windowprobe.png, the frame rate to unthrottled.
 /// </summary>
-internal sealed record ProbeOptions(int Frames, string ScreenshotPath, int TargetFps, int Supersample)
+internal sealed record ProbeOptions(int Frames, string ScreenshotPath, int TargetFps, int Supersample, int ShadowMapSize)
 {
     public static ProbeOptions? Parse(string[] args, out string? error)
     {
@@ -12,12 +12,13 @@ internal sealed record ProbeOptions(int Frames, string ScreenshotPath, int Targe
         string path = "windowprobe.png";
         int fps = 0;
         int supersample = 2;
+        int shadowMap = 2048;
         int positional = 0;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
-            if (arg is "--fps" or "--supersample")
+            if (arg is "--fps" or "--supersample" or "--shadow-map")
             {
                 if (i + 1 >= args.Length || !int.TryParse(args[i + 1], out int value) || value < 0)
                 {
@@ -29,9 +30,13 @@ internal sealed record ProbeOptions(int Frames, string ScreenshotPath, int Targe
                 {
                     fps = value;
                 }
-                else
+                else if (arg == "--supersample")
                 {
                     supersample = Math.Clamp(value, 1, 2);
+                }
+                else
+                {
+                    shadowMap = Math.Clamp(value, 256, 8192);
                 }
 
                 i++;
@@ -53,11 +58,11 @@ internal sealed record ProbeOptions(int Frames, string ScreenshotPath, int Targe
             }
             else
             {
-                error = $"Unexpected argument '{arg}'. Usage: WindowProbe [frames] [png path] [--fps N] [--supersample 1|2]";
+                error = $"Unexpected argument '{arg}'. Usage: WindowProbe [frames] [png path] [--fps N] [--supersample 1|2] [--shadow-map N]";
                 return null;
             }
         }
 
-        return new ProbeOptions(frames, path, fps, supersample);
+        return new ProbeOptions(frames, path, fps, supersample, shadowMap);
     }
 }

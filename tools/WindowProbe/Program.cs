@@ -29,7 +29,7 @@ if (window is null)
 }
 
 using AudioDevice audio = AudioDevice.Open();
-using var renderer = new FrameRenderer(window, options.Supersample);
+using var renderer = new FrameRenderer(window, options.Supersample, options.ShadowMapSize);
 var paper = ProceduralTextures.PaperGrain();
 var road = ProceduralTextures.RoadPrint();
 var board = new ProbeBoard(renderer.Meshes, paper, road);
@@ -37,6 +37,11 @@ var board = new ProbeBoard(renderer.Meshes, paper, road);
 var frameTimes = new double[options.Frames];
 double firstFrameMs = 0;
 int framesDrawn = 0;
+
+// Allocation is counted over the steady frames: after warm-up, before the screenshot frame.
+const int warmUpFrames = 30;
+long allocatedBefore = 0;
+long allocatedAfter = 0;
 long previous = Stopwatch.GetTimestamp();
 for (int frame = 0; frame < options.Frames && !window.CloseRequested; frame++)
 {
@@ -45,6 +50,15 @@ for (int frame = 0; frame < options.Frames && !window.CloseRequested; frame++)
     if (frame == options.Frames - 1)
     {
         renderer.Target.RequestScreenshot(options.ScreenshotPath);
+    }
+
+    if (frame == warmUpFrames)
+    {
+        allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    }
+    else if (frame == options.Frames - 1)
+    {
+        allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
     }
 
     renderer.BeginFrame();
@@ -73,6 +87,11 @@ string? saved = renderer.Target.LastScreenshot;
 // The first frames pay for shader compiles and uploads; the median is the steady cost.
 double median = FrameStatistics.Median(frameTimes.AsSpan(0, framesDrawn));
 Console.WriteLine($"frames: {framesDrawn}, median frame time: {median:F2} ms, first frame {firstFrameMs:F0} ms after process start, MSAA {(window.HasMsaa ? "on" : "off")}, supersample {options.Supersample}x, fonts {(renderer.Fonts.IsFallback ? "built-in" : "system")}");
+int steadyFrames = options.Frames - 1 - warmUpFrames;
+if (steadyFrames > 0 && allocatedAfter > 0)
+{
+    Console.WriteLine($"allocated per steady frame: {(allocatedAfter - allocatedBefore) / (double)steadyFrames:F1} bytes over {steadyFrames} frames");
+}
 if (saved is null)
 {
     Console.Error.WriteLine($"The screenshot was not saved to {options.ScreenshotPath}.");
