@@ -13,7 +13,7 @@ namespace FoldRoad.Engine;
 /// Invariant: the outcome of the game never depends on dynamic bodies. Routes, folds, ray casts and
 /// trigger contacts are geometry of transforms that game code moves itself (static and kinematic
 /// colliders, synced before every step and every query); only crash debris is simulated freely.
-/// The step runs single-threaded, so a replay of the same inputs gives the same result.
+/// The step runs on one thread, so a replay of the same inputs gives the same result, debris included.
 /// </para>
 /// Created on first use (a collider or body becoming enabled, or a query).
 /// </summary>
@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _scratch = new();
     private readonly TriggerContacts _contacts = new();
     private bool _disposed;
+    private int _awakeDynamicBodies;
 
     public PhysicsWorld()
     {
@@ -42,6 +43,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>Whether ray casts hit trigger colliders (default true).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// From this many awake dynamic bodies on (counted at the previous step) a step uses Jitter2's
+    /// worker threads. Off by default (int.MaxValue): threaded steps are faster with many bodies in
+    /// contact but do not reproduce their motion exactly from run to run.
+    /// </summary>
+    public int ThreadedStepThreshold { get; set; } = int.MaxValue;
 
     /// <summary>Bodies in the world: one per enabled rigid body and one per static collider.</summary>
     public int BodyCount
@@ -80,16 +88,21 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         SyncTransforms();
-        _world.Step(deltaTime, multiThread: false);
+        _world.Step(deltaTime, multiThread: _awakeDynamicBodies >= ThreadedStepThreshold);
 
         // Parents before children (the list is ordered by depth), so a child body's world pose is its own.
+        int awake = 0;
         for (int i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].IsDynamic)
+            var body = _bodies[i];
+            if (body.IsDynamic)
             {
-                _bodies[i].WriteBack();
+                body.WriteBack();
+                awake += body.Body.IsActive ? 1 : 0;
             }
         }
+
+        _awakeDynamicBodies = awake;
 
         _contacts.Detect(_bodies, _world.DynamicTree);
         _contacts.Dispatch();

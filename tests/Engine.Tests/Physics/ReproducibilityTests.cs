@@ -35,6 +35,35 @@ public sealed class ReproducibilityTests
         return poses;
     }
 
+    private static List<Vector3> RunPile()
+    {
+        using var scene = new PhysicsScene();
+        PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var boxes = new List<Rigidbody>();
+        for (int i = 0; i < 80; i++)
+        {
+            var box = PhysicsScene.Box("Box" + i, new Vector3((i % 8) * 0.7f - 2.5f, 0.5f + (i / 8 * 0.6f), (i % 3) * 0.2f), new Vector3(0.5f, 0.5f, 0.5f));
+            box.transform.eulerAngles = new Vector3(0, i * 11, i % 4);
+            boxes.Add(box.AddComponent<Rigidbody>());
+        }
+
+        scene.Steps(120);
+        var poses = new List<Vector3>();
+        foreach (var body in boxes)
+        {
+            poses.Add(body.transform.position);
+        }
+
+        return poses;
+    }
+
+    [Fact]
+    public void APileOfManyBodies_SettlesTheSameWayTwice()
+    {
+        // Boxes pushing on boxes: the case Jitter2's worker threads do not reproduce, so the world stays on one thread.
+        Assert.Equal(RunPile(), RunPile());
+    }
+
     [Fact]
     public void TheSameCrashTwice_EndsInTheSamePoses()
     {

@@ -1,0 +1,283 @@
+using System.Diagnostics;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace FoldRoad.Engine.Bench.Physics;
+
+/// <summary>
+/// One physics step (0.02 s) of 200 dynamic boxes falling onto a static floor and coming to rest,
+/// beside 50 static boxes: through the engine (sync, Jitter2 step, write-back, trigger pass) and
+/// as a bare Jitter2 world with the same bodies. Also a layered ray cast in that scene, and a
+/// level-like step with turning flaps and a kinematic car trigger among obstacles.
+/// </summary>
+public sealed class PhysicsFigures : IFigures
+{
+    private const int DynamicBoxes = 200;
+    private const int StaticBoxes = 50;
+    private const int Steps = 600; // 12 s: falling, landing, settling, asleep
+
+    public IEnumerable<Figure> Run()
+    {
+        // A first pass of every scene compiles and tiers up the code, so the figures are the game's steady state.
+        foreach (var _ in EngineScene(threaded: false))
+        {
+        }
+
+        foreach (var _ in EngineScene(threaded: true))
+        {
+        }
+
+        foreach (var _ in BareJitter(threaded: false))
+        {
+        }
+
+        foreach (var _ in BareJitter(threaded: true))
+        {
+        }
+
+        foreach (var _ in LevelScene())
+        {
+        }
+
+        foreach (var f in EngineScene(threaded: false))
+        {
+            yield return f;
+        }
+
+        foreach (var f in EngineScene(threaded: true))
+        {
+            yield return f;
+        }
+
+        foreach (var f in BareJitter(threaded: false))
+        {
+            yield return f;
+        }
+
+        foreach (var f in BareJitter(threaded: true))
+        {
+            yield return f;
+        }
+
+        foreach (var f in LevelScene())
+        {
+            yield return f;
+        }
+    }
+
+    private static Vector3 DropPosition(int i) => new((i % 20) - 9.5f, 1.5f + (0.3f * (i % 3)), (i / 20) - 4.5f);
+
+    private static Vector3 StaticPosition(int i) => new((i % 25) - 12f, 0.5f, i < 25 ? 10f : -10f);
+
+    private static IEnumerable<Figure> EngineScene(bool threaded)
+    {
+        string name = threaded ? "physics.step_workers" : "physics.step";
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            RegisterScenes = scenes => scenes.Add("Boxes", _ =>
+            {
+                Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Layers.Define("FoldPaper"));
+                for (int i = 0; i < StaticBoxes; i++)
+                {
+                    Box("Static" + i, StaticPosition(i), Vector3.One, Layers.Define("FoldPaper"));
+                }
+
+                for (int i = 0; i < DynamicBoxes; i++)
+                {
+                    var go = Box("Dynamic" + i, DropPosition(i), new Vector3(0.5f, 0.5f, 0.5f), 0);
+                    go.transform.eulerAngles = new Vector3(0, 7 * i, 3 * (i % 5));
+                    go.AddComponent<Rigidbody>();
+                }
+            }),
+        });
+        host.FrameTime = FrameTime.FixedStep; // one physics step per frame
+        if (threaded)
+        {
+            host.Core.GetSystem<PhysicsWorld>().ThreadedStepThreshold = 64;
+        }
+
+        var all = Sample(host.Step, Steps, out double allBytes);
+        var rest = Sample(host.Step, Steps, out double restBytes);
+        yield return new Figure(name + ".200_boxes.falling_to_rest.median", all.Median, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.p99", all.P99, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.max", all.Max, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.alloc", allBytes, "bytes/step");
+        yield return new Figure(name + ".200_boxes.at_rest.p99", rest.P99, "ms");
+        yield return new Figure(name + ".200_boxes.at_rest.alloc", restBytes, "bytes/step");
+
+        if (threaded)
+        {
+            yield break;
+        }
+
+        int mask = Layers.GetMask("FoldPaper");
+        int casts = 50_000;
+        int hits = 0;
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; warm.ElapsedMilliseconds < 300; i++)
+        {
+            hits += Cast(i, mask) ? 1 : 0;
+        }
+
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        for (int i = 0; i < casts; i++)
+        {
+            hits += Cast(i, mask) ? 1 : 0;
+        }
+
+        double micros = Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 1000.0 / casts;
+        double castBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)casts;
+        if (hits == 0)
+        {
+            throw new InvalidOperationException("The benchmark rays hit nothing.");
+        }
+
+        yield return new Figure("physics.raycast.251_bodies.mean", micros, "us");
+        yield return new Figure("physics.raycast.251_bodies.alloc", castBytes, "bytes/cast");
+    }
+
+    private static bool Cast(int i, int mask)
+    {
+        // Straight down past the dynamic boxes onto a static box or the floor, both on the mask's layer.
+        var from = new Vector3((i % 25) - 12f, 20f, (i & 1) == 0 ? 10f : -3f);
+        return FoldRoad.Engine.Physics.Raycast(from, -Vector3.UnitY, out _, 100f, mask);
+    }
+
+    private static IEnumerable<Figure> BareJitter(bool threaded)
+    {
+        string name = threaded ? "jitter2.bare_step_workers" : "jitter2.bare_step";
+        using var world = new World();
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new BoxShape(60, 1, 60));
+        floor.Position = new JVector(0, -0.5f, 0);
+        floor.MotionType = MotionType.Static;
+        for (int i = 0; i < StaticBoxes; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new BoxShape(1));
+            var p = StaticPosition(i);
+            body.Position = new JVector(p.X, p.Y, p.Z);
+            body.MotionType = MotionType.Static;
+        }
+
+        for (int i = 0; i < DynamicBoxes; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new BoxShape(0.5f));
+            var p = DropPosition(i);
+            body.Position = new JVector(p.X, p.Y, p.Z);
+            var q = EulerAngles.ToQuaternion(new Vector3(0, 7 * i, 3 * (i % 5)));
+            body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
+            body.SetMassInertia(1f);
+        }
+
+        void Step() => world.Step(FrameTime.FixedStep, multiThread: threaded);
+        var all = Sample(Step, Steps, out double allBytes);
+        var rest = Sample(Step, Steps, out double restBytes);
+        yield return new Figure(name + ".200_boxes.falling_to_rest.median", all.Median, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.p99", all.P99, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.max", all.Max, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.alloc", allBytes, "bytes/step");
+        yield return new Figure(name + ".200_boxes.at_rest.p99", rest.P99, "ms");
+        yield return new Figure(name + ".200_boxes.at_rest.alloc", restBytes, "bytes/step");
+    }
+
+    private sealed class Turner : Behaviour
+    {
+        public int stepsLeft;
+
+        protected override void FixedUpdate()
+        {
+            if (stepsLeft == 0)
+            {
+                stepsLeft = 60; // 30 steps one way, 30 back
+            }
+
+            transform.RotateAround(transform.position, transform.right, stepsLeft > 30 ? 6f : -6f);
+            stepsLeft--;
+        }
+    }
+
+    private sealed class Shuttle : Behaviour
+    {
+        public int tick;
+        public int contacts;
+
+        protected override void FixedUpdate()
+        {
+            tick++;
+            transform.position = new Vector3(MathF.Sin(tick * 0.05f) * 8f, 0.3f, 0);
+        }
+
+        protected override void OnTriggerEnter(Collider other) => contacts++;
+    }
+
+    private static IEnumerable<Figure> LevelScene()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            RegisterScenes = scenes => scenes.Add("Level", _ =>
+            {
+                int paper = Layers.Define("FoldPaper");
+                for (int i = 0; i < 30; i++)
+                {
+                    var flap = Box("Flap" + i, new Vector3((i % 6) * 2.2f - 6f, 0, (i / 6) * 2.2f - 5f), new Vector3(2, 0.05f, 2), paper);
+                    flap.AddComponent<Turner>().stepsLeft = 1 + i;
+                }
+
+                for (int i = 0; i < 10; i++)
+                {
+                    var obstacle = Box("Boom" + i, new Vector3(i * 1.6f - 7f, 0.3f, 0), new Vector3(0.4f, 0.4f, 0.4f), Layers.Define("Boom"));
+                    obstacle.AddComponent<Rigidbody>().isKinematic = true;
+                }
+
+                var car = Box("Car", new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.4f, 1f), 0);
+                car.GetComponent<BoxCollider>()!.isTrigger = true;
+                car.AddComponent<Rigidbody>().isKinematic = true;
+                car.AddComponent<Shuttle>();
+            }),
+        });
+        host.FrameTime = FrameTime.FixedStep;
+
+        Sample(host.Step, Steps, out _); // every flap has turned both ways; the car has met each obstacle
+        var level = Sample(host.Step, Steps, out double bytes);
+        if (host.Core.Scenes.FindFirstComponent<Shuttle>()!.contacts == 0)
+        {
+            throw new InvalidOperationException("The car met no obstacle; the trigger pass was not measured.");
+        }
+
+        yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.p99", level.P99, "ms");
+        yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.alloc", bytes, "bytes/step");
+    }
+
+    private static GameObject Box(string name, Vector3 position, Vector3 size, int layer)
+    {
+        var go = new GameObject(name) { layer = layer };
+        go.transform.position = position;
+        go.AddComponent<BoxCollider>().size = size;
+        return go;
+    }
+
+    private readonly record struct Timing(double Median, double P99, double Max);
+
+    private static Timing Sample(Action step, int count, out double bytesPerStep)
+    {
+        var samples = new double[count];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < count; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            step();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
+        Array.Sort(samples);
+        return new Timing(samples[count / 2], samples[(int)(count * 0.99)], samples[count - 1]);
+    }
+}
