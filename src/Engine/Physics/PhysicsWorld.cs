@@ -72,11 +72,29 @@ public sealed partial class PhysicsWorld : EngineSystem
             var colliders = body.Colliders;
             for (int j = 0; j < colliders.Count; j++)
             {
-                if (colliders[j].IsOutOfDate(body))
+                var collider = colliders[j];
+                // A collider that moved may have been moved under another body (or out from under its own).
+                if (collider.transform.Version != collider.SeenVersion && OwnerOf(collider) != body.Rigidbody)
                 {
-                    Rebuild(body, colliders[j]);
+                    _scratch.Add(collider);
+                }
+                else if (collider.IsOutOfDate(body))
+                {
+                    Rebuild(body, collider);
                 }
             }
+        }
+
+        if (_scratch.Count > 0)
+        {
+            for (int i = 0; i < _scratch.Count; i++)
+            {
+                Detach(_scratch[i]);
+                _pending.Add(_scratch[i]);
+            }
+
+            _scratch.Clear();
+            FlushPending();
         }
     }
 

@@ -4,9 +4,9 @@ namespace FoldRoad.Engine;
 
 /// <summary>
 /// A rigid body. Its shape is made of the colliders on its object and on its children (those
-/// without a nearer body of their own). A kinematic body follows its transform every physics step
-/// and is not moved by forces or contacts; a dynamic one is simulated and writes its pose back to
-/// the transform after each step. Turning a kinematic body dynamic starts it at rest at its
+/// without a nearer body of their own). A kinematic body is placed at its transform's pose every
+/// physics step and is not moved by forces or contacts (it pushes what it runs into but does not
+/// carry it along); a dynamic one is simulated and writes its pose back to the transform after each step. Turning a kinematic body dynamic starts it at rest at its
 /// transform's pose and wakes it, so an impulse right after the switch throws it.
 /// </summary>
 public sealed class Rigidbody : Behaviour

@@ -208,6 +208,31 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void AColliderMovedUnderAnotherBody_BelongsToThatBody_AndOutFromUnderAllBodies_IsStatic()
+    {
+        var a = Body("A", new Vector3(0, 0, 0), kinematic: true);
+        var b = Body("B", new Vector3(5, 0, 0), kinematic: true);
+        var part = PhysicsScene.Box("Part", new Vector3(0, 2, 0), Vector3.One, parent: a.transform);
+        var collider = part.GetComponent<BoxCollider>()!;
+        Assert.Same(a, PhysicsScene.Down(new Vector3(0, 10, 0)).rigidbody);
+
+        part.transform.SetParent(b.transform, worldPositionStays: false);
+        part.transform.localPosition = new Vector3(0, 2, 0);
+        _scene.Steps();
+        Assert.Same(b, collider.attachedRigidbody);
+        Assert.Same(b, PhysicsScene.Down(new Vector3(5, 10, 0)).rigidbody);
+        Assert.Equal("A", PhysicsScene.Down(new Vector3(0, 10, 0)).collider.name);
+
+        b.transform.position = new Vector3(8, 0, 0);
+        _scene.Steps();
+        Assert.Equal("Part", PhysicsScene.Down(new Vector3(8, 10, 0)).collider.name);
+
+        part.transform.SetParent(null, worldPositionStays: true);
+        Assert.Equal("Part", PhysicsScene.Down(new Vector3(8, 10, 0)).collider.name);
+        Assert.Null(collider.attachedRigidbody);
+    }
+
+    [Fact]
     public void PiecesOfACar_FollowItWhileKinematic_AndFlyOnTheirOwnOnceFreed()
     {
         var car = Body("Car", Vector3.Zero, kinematic: true);
