@@ -146,6 +146,19 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void SleepingBody_WakesAndFalls_WhenWhatItRestsOnShrinks()
+    {
+        var floor = PhysicsScene.Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var box = Body("Box", new Vector3(0, 0.6f, 0));
+        Assert.True(_scene.Host.StepUntil(box.IsSleeping, 400), "the box never fell asleep");
+
+        floor.GetComponent<BoxCollider>()!.size = new Vector3(10, 0.2f, 10);
+        _scene.Steps(30);
+
+        Assert.True(box.transform.position.Y < 0.2f, $"box still at {box.transform.position.Y}");
+    }
+
+    [Fact]
     public void SleepAndWakeUp_TakeEffectWithinTwoSteps_AndAnImpulseWakesASleeper()
     {
         var body = Body("Box", Vector3.Zero, gravity: false);
