@@ -59,8 +59,8 @@ internal sealed class ProbeBoard
         _smallFlap = meshes.GetOrCreate("probe/flap-small", static () => BoxMeshes.RoundedBox(new Vector3(1.4f, 0.05f, 1.3f), 0.02f, 2, Color.White));
         _road = meshes.GetOrCreate("probe/road", static () => RibbonMesh.Build(Road, 0.62f, 0f, Vector3.UnitY, 1.2f, Color.White));
         _carBody = meshes.GetOrCreate("probe/car-body", static () => BoxMeshes.RoundedBox(new Vector3(0.5f, 0.22f, 0.86f), 0.09f, 4, Color.White));
-        _carCabin = meshes.GetOrCreate("probe/car-cabin", static () => BoxMeshes.RoundedBox(new Vector3(0.42f, 0.22f, 0.44f), 0.09f, 4, Color.White));
-        _carWindow = meshes.GetOrCreate("probe/car-window", static () => BoxMeshes.RoundedBox(new Vector3(0.44f, 0.13f, 0.4f), 0.05f, 3, Color.White));
+        _carCabin = meshes.GetOrCreate("probe/car-roof", static () => BoxMeshes.RoundedBox(new Vector3(0.44f, 0.06f, 0.42f), 0.03f, 3, Color.White));
+        _carWindow = meshes.GetOrCreate("probe/car-window", static () => BoxMeshes.RoundedBox(new Vector3(0.4f, 0.16f, 0.38f), 0.05f, 3, Color.White));
         _wheel = meshes.GetOrCreate("probe/wheel", static () => RoundMeshes.Cylinder(0.12f, 0.12f, 0.1f, 24, Color.White));
         _lamp = meshes.GetOrCreate("probe/lamp", static () => RoundMeshes.Sphere(0.045f, 8, 12, Color.White));
         _cone = meshes.GetOrCreate("probe/cone", static () => RoundMeshes.Cylinder(0.17f, 0.02f, 0.46f, 24, Color.White));
@@ -78,7 +78,7 @@ internal sealed class ProbeBoard
         _roadPrint = new SurfaceMaterial { Texture = roadTexture };
         _roadPrint.SetFloat(SurfaceMaterial.SpeedYProperty, -0.6f);
         _carPaint = new SurfaceMaterial { Color = new Color(255, 84, 84, 255), Gloss = 0.7f };
-        _cabin = new SurfaceMaterial { Color = new Color(240, 236, 248, 255), Gloss = 0.15f };
+        _cabin = new SurfaceMaterial { Color = new Color(250, 250, 255, 255), Gloss = 0.3f };
         _glass = new SurfaceMaterial { Color = new Color(90, 160, 230, 255), Gloss = 1f };
         _rubber = new SurfaceMaterial { Color = new Color(58, 58, 70, 255), Gloss = 0.2f };
         _headlight = new SurfaceMaterial { Color = new Color(255, 240, 170, 255), Emission = 0.8f };
@@ -159,8 +159,9 @@ internal sealed class ProbeBoard
         float bounce = MathF.Abs(MathF.Sin(time * 9f)) * 0.015f;
         Matrix4x4 car = Matrix4x4.CreateRotationY(heading) * Matrix4x4.CreateTranslation(position + new Vector3(0, 0.06f + bounce, 0));
         queue.Add(_carBody, Matrix4x4.CreateTranslation(0, 0.21f, 0) * car, _carPaint);
-        queue.Add(_carCabin, Matrix4x4.CreateTranslation(0, 0.38f, -0.06f) * car, _cabin);
-        queue.Add(_carWindow, Matrix4x4.CreateTranslation(0, 0.39f, -0.06f) * car, _glass);
+        queue.Add(_carWindow, Matrix4x4.CreateTranslation(0, 0.38f, -0.06f) * car, _glass);
+        queue.Add(_carCabin, Matrix4x4.CreateTranslation(0, 0.47f, -0.06f) * car, _carPaint);
+        queue.Add(_carCabin, Matrix4x4.CreateScale(0.55f, 0.6f, 0.3f) * Matrix4x4.CreateTranslation(0, 0.335f, 0.36f) * car, _cabin);
         float spin = time * 8f;
         for (int i = 0; i < 4; i++)
         {

@@ -19,7 +19,7 @@ internal static unsafe class ProceduralTextures
             float coarse = TileNoise(x, y, size, 16, seed);
             float fine = TileNoise(x, y, size, 64, seed + 1);
             float fibre = TileNoise(x * 4 % size, y, size, 32, seed + 2);
-            float value = 0.965f + 0.014f * coarse + 0.007f * fine - 0.008f * fibre * fibre;
+            float value = 0.97f + 0.006f * coarse + 0.008f * fine - 0.01f * fibre * fibre;
             byte v = ToByte(value);
             return new Color(v, v, (byte)Math.Clamp(v - 3, 0, 255), (byte)255);
         });

@@ -8,10 +8,13 @@ namespace FoldRoad.Engine.Raylib.Text;
 /// from a caption to a title scales down smoothly. Without a system font both faces are Raylib's
 /// built-in font, after one warning line.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Glyph height the atlases are rasterised at, in pixels.</summary>
     public const int BaseSize = 96;
+
+    // Space around each glyph in the atlas, so filtered edges do not pick up a neighbour.
+    private const int GlyphPadding = 4;
 
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
@@ -37,7 +40,7 @@ internal sealed class FontSet : IDisposable
     /// <summary>Loads both faces; needs an open window (the atlases are textures).</summary>
     public static FontSet Load(FontLocator locator)
     {
-        int[] codepoints = GlyphRanges.Latin();
+        int[] codepoints = GlyphRanges.English();
         Font? regular = TryLoad(locator.Locate(FontWeight.Regular), codepoints);
         Font? bold = TryLoad(locator.Locate(FontWeight.Bold), codepoints);
 
@@ -67,6 +70,8 @@ internal sealed class FontSet : IDisposable
         }
     }
 
+    // LoadFontEx's steps, with the mipmaps made on the CPU: building them on the GPU costs a
+    // driver warm-up of a tenth of a second under software GL, for the same result.
     private static Font? TryLoad(string? path, int[] codepoints)
     {
         if (path is null)
@@ -74,17 +79,49 @@ internal sealed class FontSet : IDisposable
             return null;
         }
 
-        Font font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.BaseSize != BaseSize)
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (IOException)
+        {
+            BackendLog.Warning($"The font {path} could not be read.");
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            BackendLog.Warning($"The font {path} could not be read.");
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, BaseSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
         {
             BackendLog.Warning($"The font {path} could not be loaded.");
             return null;
         }
 
-        Texture2D atlas = font.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref atlas);
-        Raylib_cs.Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-        font.Texture = atlas;
-        return font;
+        Rectangle* rectangles = null;
+        Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, BaseSize, GlyphPadding, 0);
+        Raylib_cs.Raylib.ImageMipmaps(ref atlas);
+        Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = rectangles,
+            Glyphs = glyphs,
+        };
     }
 }

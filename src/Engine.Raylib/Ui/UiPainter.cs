@@ -107,10 +107,7 @@ internal sealed class UiPainter : IDisposable
     /// <summary>Draws a baked icon, fitted into <paramref name="destination"/>.</summary>
     public void Icon(IconKind kind, Rectangle destination, Color tint, FillMode mode = FillMode.None, float amount = 1f)
     {
-        Texture2D texture = Icons[kind];
-        // Baked render textures are stored bottom-up, hence the negative source height.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        Image(texture, source, destination, tint, mode, amount, premultiplied: true);
+        Image(Icons.Texture, Icons.Source(kind), destination, tint, mode, amount, premultiplied: true);
     }
 
     /// <summary>Draws a text with the loaded fonts.</summary>

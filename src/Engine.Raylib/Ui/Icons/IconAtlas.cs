@@ -6,31 +6,64 @@ namespace FoldRoad.Engine.Raylib.Ui.Icons;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// Every icon recipe baked once into its own mipmapped texture, with premultiplied alpha. Icons
-/// are drawn much smaller than baked, so the mipmaps smooth their edges; baking must happen
+/// Every icon recipe baked once into one mipmapped texture, in premultiplied alpha, one cell per
+/// icon with a transparent margin so the smaller mip levels do not bleed between neighbours.
+/// Icons are drawn much smaller than baked, so the mipmaps smooth their edges. Baking must happen
 /// outside any other render target, hence all at once when the atlas is made.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
-    private readonly RenderTexture2D[] _targets;
-    private readonly Texture2D[] _textures;
+    private const int Columns = 4;
 
-    /// <param name="size">Baked side in pixels; 512 keeps a 200-pixel icon sharp.</param>
-    public IconAtlas(int size = 512)
+    private readonly Rectangle[] _sources;
+    private RenderTexture2D _target;
+
+    /// <param name="cellSize">Baked side of one icon's cell in pixels; 384 keeps a 200-pixel icon sharp.</param>
+    public IconAtlas(int cellSize = 384)
     {
-        Size = size;
+        CellSize = cellSize;
+        Margin = Math.Max(2, cellSize / 24);
         int count = Enum.GetValues<IconKind>().Length;
-        _targets = new RenderTexture2D[count];
-        _textures = new Texture2D[count];
+        int rows = (count + Columns - 1) / Columns;
+        _sources = new Rectangle[count];
+        _target = Raylib_cs.Raylib.LoadRenderTexture(Columns * cellSize, rows * cellSize);
+
+        Raylib_cs.Raylib.BeginTextureMode(_target);
+        Raylib_cs.Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.DisableBackfaceCulling();
+        VectorCanvas.BeginPremultipliedPaint();
+        int height = _target.Texture.Height;
         for (int i = 0; i < count; i++)
         {
-            Bake((IconKind)i);
+            float x = i % Columns * cellSize + Margin;
+            float y = i / Columns * cellSize + Margin;
+            float side = cellSize - 2 * Margin;
+            Recipe((IconKind)i)(new VectorCanvas(new Vector2(x, y), side));
+            // The texture is stored bottom-up: the source turns the cell upright.
+            _sources[i] = new Rectangle(x, height - y - side, side, -side);
         }
+
+        Raylib_cs.Raylib.EndBlendMode();
+        Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Raylib.EndTextureMode();
+
+        Texture2D texture = _target.Texture;
+        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
+        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        _target.Texture = texture;
     }
 
-    public int Size { get; }
+    public int CellSize { get; }
 
-    public Texture2D this[IconKind kind] => _textures[(int)kind];
+    /// <summary>Transparent border around each icon inside its cell, in pixels.</summary>
+    public int Margin { get; }
+
+    /// <summary>The atlas texture, premultiplied alpha.</summary>
+    public Texture2D Texture => _target.Texture;
+
+    /// <summary>Where <paramref name="kind"/> sits in <see cref="Texture"/>; its negative height turns it upright.</summary>
+    public Rectangle Source(IconKind kind) => _sources[(int)kind];
 
     /// <summary>The recipe that draws <paramref name="kind"/>.</summary>
     public static Action<VectorCanvas> Recipe(IconKind kind) => kind switch
@@ -50,34 +83,10 @@ internal sealed class IconAtlas : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < _targets.Length; i++)
+        if (_target.Id != 0)
         {
-            if (_targets[i].Id != 0)
-            {
-                Raylib_cs.Raylib.UnloadRenderTexture(_targets[i]);
-                _targets[i] = default;
-            }
+            Raylib_cs.Raylib.UnloadRenderTexture(_target);
+            _target = default;
         }
-    }
-
-    private void Bake(IconKind kind)
-    {
-        RenderTexture2D target = Raylib_cs.Raylib.LoadRenderTexture(Size, Size);
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.DisableBackfaceCulling();
-        VectorCanvas.BeginPremultipliedPaint();
-        Recipe(kind)(new VectorCanvas(Vector2.Zero, Size));
-        Raylib_cs.Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Raylib_cs.Raylib.EndTextureMode();
-
-        Texture2D texture = target.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        target.Texture = texture;
-        _targets[(int)kind] = target;
-        _textures[(int)kind] = texture;
     }
 }
