@@ -1,3 +1,4 @@
+using System.Numerics;
 using FoldRoad.Engine;
 
 namespace FoldRoad.Game;
@@ -11,7 +12,10 @@ public static class BareLevelScene
     public static void Build(Scene scene)
     {
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
-        camera.transform.localPosition = new System.Numerics.Vector3(0f, 10f, -10f);
+        camera.transform.localPosition = new Vector3(0f, 10f, -10f);
+        camera.transform.LookAt(Vector3.Zero);
+        camera.AddComponent<Camera>();
         new GameObject("Canvas");
+        new GameObject("GameManager").AddComponent<GameManager>();
     }
 }

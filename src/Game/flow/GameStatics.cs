@@ -20,6 +20,7 @@ internal static class GameStatics
     internal static void ResetForTests()
     {
         EventCenter.ResetForTests();
+        UIManager.ResetForTests();
         Action[] resets;
         lock (s_resets)
         {

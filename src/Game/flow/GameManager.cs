@@ -1,0 +1,151 @@
+using FoldRoad.Engine;
+using SorvoView;
+
+namespace FoldRoad.Game;
+
+/// <summary>
+/// The status of the level being played and the screens around it: the start screen when the
+/// level scene starts, the in-game screen on start, and two seconds after the first win or loss
+/// the level-complete or level-failed screen; results are reported at once. One per level scene,
+/// next to the "Canvas" object.
+/// </summary>
+public class GameManager : Singleton_Mono<GameManager>
+{
+    private const float ResultScreenDelay = 2f;
+
+    // One shared object per listener for the whole run, so each scene's manager adds and removes the same ones.
+    private static readonly CallBack<int> s_unlockSkinItem = static index => GameData.UnlockSkin(index);
+    private static readonly CallBack<int> s_skinItemClick = static index => GameData.CurSelectSkinIndex = index;
+    private static readonly CallBack s_closedStorePanel = static () =>
+        UIManager.Instance?.OpenViewAndCloseOther(UIPanel.BeginPanel, true, Array.Empty<SV_ViewData>());
+
+    private static readonly CallBack s_openCompletePanel = static () => OpenAndCloseOthers(UIPanel.GameCompletePanel);
+    private static readonly CallBack s_openFailPanel = static () => OpenAndCloseOthers(UIPanel.GameFailPanel);
+
+    private ViewGamingPanel? mGamingPanel;
+    private EGameStatus mCurStatus = EGameStatus.None;
+    private bool _listening;
+
+    /// <summary>The in-game screen's module, fetched when the level starts; null before.</summary>
+    public ViewGamingPanel? GamingPanel => mGamingPanel;
+
+    public EGameStatus CurStatus
+    {
+        get => mCurStatus;
+        set => mCurStatus = value;
+    }
+
+    protected override void Start()
+    {
+        // A duplicate is removed at the end of this frame; it must not set up the screens again.
+        if (Instance != this)
+        {
+            return;
+        }
+
+        Application.targetFrameRate = 60;
+
+        var canvas = GameObject.Find("Canvas");
+        if (canvas is null)
+        {
+            Log.Error("GameManager: this level scene has no \"Canvas\" object, so no screen can open.", this);
+        }
+        else
+        {
+            UIManager.Init(canvas.transform, null);
+            UIManager.Instance?.OpenView(UIPanel.BeginPanel, Array.Empty<SV_ViewData>());
+        }
+
+        AddEvent();
+    }
+
+    protected override void OnDestroy()
+    {
+        // The event table outlives the scene: take this scene's listeners out again, or every level played would add another copy.
+        if (_listening)
+        {
+            _listening = false;
+            RemoveIfHeld(GameEventType.UnlockSkinItem, s_unlockSkinItem);
+            RemoveIfHeld(GameEventType.SkinItemClick, s_skinItemClick);
+            RemoveIfHeld(GameEventType.OnClosedStorePanel, s_closedStorePanel);
+        }
+    }
+
+    /// <summary>Starts the level: the in-game screen replaces the others. No check of the current status.</summary>
+    public void GameStart()
+    {
+        var ui = UIManager.Instance;
+        ui?.OpenViewAndCloseOther(UIPanel.GamingPanel, true, Array.Empty<SV_ViewData>());
+        mGamingPanel = ui?.GetViewModule<ViewGamingPanel>(UIPanel.GamingPanel);
+        mCurStatus = EGameStatus.Gaming;
+        ZarvoSDKManager.Instance?.OnAnalyticLevelStart();
+    }
+
+    /// <summary>The car passed its last junction. Only the first result of a level counts.</summary>
+    public void GameComplete()
+    {
+        if (mCurStatus != EGameStatus.Gaming)
+        {
+            return;
+        }
+
+        mCurStatus = EGameStatus.Complete;
+        StartCoroutine(DelayToDo(ResultScreenDelay, s_openCompletePanel));
+        ZarvoSDKManager.Instance?.OnAnalyticLevelComplete();
+    }
+
+    /// <summary>The car hit an obstacle. Only the first result of a level counts.</summary>
+    public void GameFail()
+    {
+        if (mCurStatus != EGameStatus.Gaming)
+        {
+            return;
+        }
+
+        mCurStatus = EGameStatus.Fail;
+        StartCoroutine(DelayToDo(ResultScreenDelay, s_openFailPanel));
+        ZarvoSDKManager.Instance?.OnAnalyticLevelFail();
+    }
+
+    /// <summary>Loads the scene of the stored level; callers raise the level first when they want the next one.</summary>
+    public void LoadSceneByLevel()
+    {
+        SceneManager.LoadScene(LevelSceneNames.ForLevel(GameData.CurGameLevel));
+    }
+
+    /// <summary>Waits <paramref name="rTime"/> seconds of game time, then calls <paramref name="rAction"/>; ends unrun with its scene.</summary>
+    private IEnumerator<object?> DelayToDo(float rTime, CallBack rAction)
+    {
+        yield return new WaitForSeconds(rTime);
+        rAction();
+    }
+
+    private void AddEvent()
+    {
+        EventCenter.AddListener(GameEventType.UnlockSkinItem, s_unlockSkinItem);
+        EventCenter.AddListener(GameEventType.SkinItemClick, s_skinItemClick);
+        EventCenter.AddListener(GameEventType.OnClosedStorePanel, s_closedStorePanel);
+        _listening = true;
+    }
+
+    private static void RemoveIfHeld(GameEventType eventType, Delegate callBack)
+    {
+        if (!EventCenter.Holds(eventType, callBack))
+        {
+            return;
+        }
+
+        switch (callBack)
+        {
+            case CallBack plain:
+                EventCenter.RemoveListener(eventType, plain);
+                break;
+            case CallBack<int> withIndex:
+                EventCenter.RemoveListener(eventType, withIndex);
+                break;
+        }
+    }
+
+    private static void OpenAndCloseOthers(string table) =>
+        UIManager.Instance?.OpenViewAndCloseOther(table, true, Array.Empty<SV_ViewData>());
+}

@@ -1,0 +1,12 @@
+namespace FoldRoad.Game;
+
+public class LevelManager : Singleton_Mono<LevelManager>
+{
+    protected override void Start()
+    {
+    }
+
+    public void Init()
+    {
+    }
+}

@@ -1,0 +1,7 @@
+using SorvoView;
+
+namespace FoldRoad.Game;
+
+public class ViewBeginPanel : SV_AbstractModule
+{
+}

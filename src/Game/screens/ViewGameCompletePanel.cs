@@ -1,0 +1,7 @@
+using SorvoView;
+
+namespace FoldRoad.Game;
+
+public class ViewGameCompletePanel : SV_AbstractModule
+{
+}

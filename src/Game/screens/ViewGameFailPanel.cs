@@ -1,0 +1,7 @@
+using SorvoView;
+
+namespace FoldRoad.Game;
+
+public class ViewGameFailPanel : SV_AbstractModule
+{
+}

@@ -1,0 +1,7 @@
+using SorvoView;
+
+namespace FoldRoad.Game;
+
+public class ViewGamingPanel : SV_AbstractModule
+{
+}
