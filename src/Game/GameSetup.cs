@@ -18,8 +18,7 @@ public static class GameSetup
     /// <summary>Names the physics layers of flaps and obstacles (before the first scene loads).</summary>
     public static void Configure(EngineCore core)
     {
-        Layers.Define("FoldPaper");
-        Layers.Define("Boom");
+        GameLayers.Define();
     }
 
     public static void RegisterScenes(SceneRegistry scenes, GameSetupOptions? options = null)
