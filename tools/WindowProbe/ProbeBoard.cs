@@ -52,8 +52,12 @@ internal sealed class ProbeBoard
     private readonly SurfaceMaterial _leaves;
     private readonly SurfaceMaterial _flagRed;
 
-    public ProbeBoard(MeshCache meshes, Texture2D paperGrain, Texture2D roadTexture)
+    public ProbeBoard(MeshCache meshes, TextureLibrary textures)
     {
+        textures.TryGet("paper", out Texture2D paperGrain, out _);
+        textures.TryGet("road", out Texture2D roadTexture, out _);
+        textures.TryGet("stripes", out Texture2D stripes, out _);
+        textures.TryGet("dots", out Texture2D dots, out _);
         _board = meshes.GetOrCreate("probe/board", static () => BoxMeshes.RoundedBox(new Vector3(4.6f, 0.18f, 7.4f), 0.08f, 4, Color.White));
         _flap = meshes.GetOrCreate("probe/flap", static () => BoxMeshes.RoundedBox(new Vector3(1.9f, 0.05f, 1.9f), 0.02f, 2, Color.White));
         _smallFlap = meshes.GetOrCreate("probe/flap-small", static () => BoxMeshes.RoundedBox(new Vector3(1.4f, 0.05f, 1.3f), 0.02f, 2, Color.White));
@@ -72,9 +76,9 @@ internal sealed class ProbeBoard
         _flag = meshes.GetOrCreate("probe/flag", static () => BoxMeshes.Box(new Vector3(0.36f, 0.22f, 0.02f), Color.White));
 
         _paper = new SurfaceMaterial { Color = new Color(250, 240, 220, 255), Texture = paperGrain };
-        _flapMint = new SurfaceMaterial { Color = new Color(150, 226, 200, 255), Texture = paperGrain };
+        _flapMint = new SurfaceMaterial { Color = new Color(150, 226, 200, 255), Texture = dots, TextureIsMask = true, SecondaryColor = new Color(126, 210, 184, 255), TextureScale = new Vector2(2, 2) };
         _flapPeach = new SurfaceMaterial { Color = new Color(255, 190, 160, 255), Texture = paperGrain };
-        _flapLilac = new SurfaceMaterial { Color = new Color(196, 184, 255, 255), Texture = paperGrain };
+        _flapLilac = new SurfaceMaterial { Color = new Color(200, 188, 255, 255), Texture = stripes, TextureIsMask = true, SecondaryColor = new Color(182, 168, 250, 255), TextureScale = new Vector2(2, 2) };
         _roadPrint = new SurfaceMaterial { Texture = roadTexture };
         _roadPrint.SetFloat(SurfaceMaterial.SpeedYProperty, -0.6f);
         _carPaint = new SurfaceMaterial { Color = new Color(255, 84, 84, 255), Gloss = 0.7f };

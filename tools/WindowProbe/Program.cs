@@ -30,9 +30,7 @@ if (window is null)
 
 using AudioDevice audio = AudioDevice.Open();
 using var renderer = new FrameRenderer(window, options.Supersample, options.ShadowMapSize);
-var paper = ProceduralTextures.PaperGrain();
-var road = ProceduralTextures.RoadPrint();
-var board = new ProbeBoard(renderer.Meshes, paper, road);
+var board = new ProbeBoard(renderer.Meshes, renderer.Textures);
 
 var frameTimes = new double[options.Frames];
 double firstFrameMs = 0;
@@ -79,9 +77,6 @@ for (int frame = 0; frame < options.Frames && !window.CloseRequested; frame++)
         firstFrameMs = (DateTime.Now - processStart).TotalMilliseconds;
     }
 }
-
-Raylib_cs.Raylib.UnloadTexture(paper);
-Raylib_cs.Raylib.UnloadTexture(road);
 
 string? saved = renderer.Target.LastScreenshot;
 // The first frames pay for shader compiles and uploads; the median is the steady cost.

@@ -35,6 +35,7 @@ internal sealed class FrameRenderer : IDisposable
         Particles = new ParticleBatch(SoftDot);
         Target = new FrameTarget(supersample);
         Meshes = new MeshCache();
+        Textures = new TextureLibrary();
     }
 
     public FontSet Fonts { get; }
@@ -54,6 +55,9 @@ internal sealed class FrameRenderer : IDisposable
     public FrameTarget Target { get; }
 
     public MeshCache Meshes { get; }
+
+    /// <summary>Procedural textures by recipe name, made on first use.</summary>
+    public TextureLibrary Textures { get; }
 
     public Texture2D SoftDot { get; }
 
@@ -101,6 +105,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        Textures.Dispose();
         Target.Dispose();
         Raylib_cs.Raylib.UnloadTexture(SoftDot);
         Background.Dispose();

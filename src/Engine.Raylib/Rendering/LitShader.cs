@@ -29,6 +29,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _shadowStrength;
     private readonly int _gloss;
     private readonly int _emission;
+    private readonly int _uvScale;
+    private readonly int _secondaryColor;
+    private readonly int _textureMode;
     private readonly Texture2D _white;
     private Material _material;
 
@@ -48,6 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowStrength = ShaderLoader.Location(Shader, "shadowStrength");
         _gloss = ShaderLoader.Location(Shader, "gloss");
         _emission = ShaderLoader.Location(Shader, "emission");
+        _uvScale = ShaderLoader.Location(Shader, "uvScale");
+        _secondaryColor = ShaderLoader.Location(Shader, "secondaryColor");
+        _textureMode = ShaderLoader.Location(Shader, "textureMode");
 
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = Shader;
@@ -97,6 +103,12 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, _uvOffset, new Vector2(u, v), ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(Shader, _gloss, surface.Gloss, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, _emission, surface.Emission, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _uvScale, surface.TextureScale, ShaderUniformDataType.Vec2);
+        bool mask = surface.TextureIsMask && surface.Texture.Id != 0;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _textureMode, mask ? 1 : 0, ShaderUniformDataType.Int);
+        Color secondary = surface.SecondaryColor;
+        var secondaryValue = new Vector4(secondary.R / 255f, secondary.G / 255f, secondary.B / 255f, secondary.A / 255f);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _secondaryColor, secondaryValue, ShaderUniformDataType.Vec4);
         return _material;
     }
 

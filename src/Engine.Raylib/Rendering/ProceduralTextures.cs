@@ -6,8 +6,8 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Textures made from code, never from picture files: paper grain, a road print with dashes that
-/// tiles along V (so a scroll moves it along the road), and a soft dot for glowing particles.
-/// Each is mipmapped and repeats.
+/// tiles along V (so a scroll moves it along the road), stripe and dot masks, and a soft dot for
+/// glowing particles. Each is mipmapped and repeats.
 /// </summary>
 internal static unsafe class ProceduralTextures
 {
@@ -60,6 +60,35 @@ internal static unsafe class ProceduralTextures
             float d = MathF.Sqrt(dx * dx + dy * dy);
             float a = Math.Clamp(1f - d, 0f, 1f);
             return new Color((byte)255, (byte)255, (byte)255, ToByte(a * a * (3f - 2f * a)));
+        });
+    }
+
+    /// <summary>A mask of diagonal stripes (white and black, soft-edged); tiles seamlessly.</summary>
+    public static Texture2D Stripes(int size = 128, int stripesPerTile = 4)
+    {
+        float period = size / (float)stripesPerTile;
+        return Make(size, size, (x, y) =>
+        {
+            float phase = ((x + y + 1f) % period) / period;
+            float edge = MathF.Min(MathF.Abs(phase - 0.25f), MathF.Abs(phase - 0.75f)) * period;
+            float white = phase > 0.25f && phase < 0.75f ? 1f : 0f;
+            float soft = Math.Clamp(edge, 0f, 1f);
+            byte v = ToByte(white * soft + (1f - soft) * 0.5f);
+            return new Color(v, v, v, (byte)255);
+        });
+    }
+
+    /// <summary>A mask of round dots on a grid (black dots on white, soft-edged); tiles seamlessly.</summary>
+    public static Texture2D Dots(int size = 128, int dotsPerTile = 4)
+    {
+        float cell = size / (float)dotsPerTile;
+        return Make(size, size, (x, y) =>
+        {
+            float dx = (x + 0.5f) % cell - cell * 0.5f;
+            float dy = (y + 0.5f) % cell - cell * 0.5f;
+            float distance = MathF.Sqrt(dx * dx + dy * dy) - cell * 0.28f;
+            byte v = ToByte(Math.Clamp(distance + 0.5f, 0f, 1f));
+            return new Color(v, v, v, (byte)255);
         });
     }
 

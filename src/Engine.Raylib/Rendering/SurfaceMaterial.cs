@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
@@ -20,6 +21,14 @@ internal sealed class SurfaceMaterial
 
     /// <summary>The texture; an id of 0 means none (a white texel).</summary>
     public Texture2D Texture { get; set; }
+
+    /// <summary>How often the texture repeats across the mesh's texture coordinates.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>When set, the texture is a mask: white shows <see cref="Color"/>, black <see cref="SecondaryColor"/>.</summary>
+    public bool TextureIsMask { get; set; }
+
+    public Color SecondaryColor { get; set; } = Color.White;
 
     public float SpeedX { get; set; }
 

@@ -3,7 +3,8 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// <summary>
 /// GLSL 330 of the paper-craft look: a directional light with a soft wrap-around terminator,
 /// a sky/ground ambient, a PCF-filtered shadow map, vertex colours times a material colour,
-/// a texture that can scroll, and an optional gloss for toy plastic.
+/// a texture that can scroll and repeat (or a mask that mixes two colours), and an optional
+/// gloss for toy plastic.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -19,6 +20,7 @@ internal static class LitShaderSource
         uniform mat4 matNormal;
         uniform mat4 lightViewProj;
         uniform vec2 uvOffset;
+        uniform vec2 uvScale;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -30,7 +32,7 @@ internal static class LitShaderSource
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord + uvOffset;
+            fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragLightSpace = lightViewProj * world;
@@ -59,6 +61,8 @@ internal static class LitShaderSource
         uniform float shadowStrength;
         uniform float gloss;
         uniform float emission;
+        uniform vec4 secondaryColor;
+        uniform int textureMode;
 
         out vec4 finalColor;
 
@@ -91,7 +95,12 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 texel = texture(texture0, fragTexCoord);
+            // A mask texture picks between the two material colours (stripes, dots).
+            vec4 surface = textureMode == 1
+                ? vec4(mix(secondaryColor.rgb, colDiffuse.rgb, texel.r), colDiffuse.a * texel.a)
+                : texel * colDiffuse;
+            vec4 base = surface * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = normalize(-lightDirection);

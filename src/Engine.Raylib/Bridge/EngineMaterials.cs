@@ -1,0 +1,71 @@
+using FoldRoad.Engine.Raylib.Rendering;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Bridge;
+
+/// <summary>
+/// The engine's material assets as the lit shader's surface settings, copied when the material's
+/// version changes. The scroll speeds are read every frame: tweens may change them without a
+/// version bump.
+/// </summary>
+internal sealed class EngineMaterials
+{
+    private readonly Dictionary<Material, Entry> _surfaces = new(ReferenceEqualityComparer.Instance);
+    private readonly TextureLibrary _textures;
+
+    public EngineMaterials(TextureLibrary textures)
+    {
+        _textures = textures;
+    }
+
+    public SurfaceMaterial Get(Material material)
+    {
+        if (!_surfaces.TryGetValue(material, out Entry? entry))
+        {
+            entry = new Entry { Surface = new SurfaceMaterial(), Version = -1 };
+            _surfaces.Add(material, entry);
+        }
+
+        if (entry.Version != material.Version || !ReferenceEquals(entry.TextureName, material.Texture))
+        {
+            Copy(material, entry.Surface);
+            entry.Version = material.Version;
+            entry.TextureName = material.Texture;
+        }
+
+        entry.Surface.SpeedX = material.GetFloat(SurfaceMaterial.SpeedXProperty);
+        entry.Surface.SpeedY = material.GetFloat(SurfaceMaterial.SpeedYProperty);
+        return entry.Surface;
+    }
+
+    /// <summary>Drops materials that are no longer used (after a scene load).</summary>
+    public void Clear() => _surfaces.Clear();
+
+    private void Copy(Material material, SurfaceMaterial surface)
+    {
+        surface.Color = EngineColors.ToRaylib(material.color);
+        surface.SecondaryColor = EngineColors.ToRaylib(material.secondaryColor);
+        surface.TextureScale = material.TextureScale;
+        surface.Gloss = material.Gloss;
+        surface.Emission = material.Unlit ? 1f : material.GetFloat(SurfaceMaterial.EmissionProperty);
+        if (_textures.TryGet(material.Texture, out Texture2D texture, out bool isMask))
+        {
+            surface.Texture = texture;
+            surface.TextureIsMask = isMask;
+        }
+        else
+        {
+            surface.Texture = default;
+            surface.TextureIsMask = false;
+        }
+    }
+
+    private sealed class Entry
+    {
+        public required SurfaceMaterial Surface { get; init; }
+
+        public int Version { get; set; }
+
+        public string? TextureName { get; set; }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Meshes;
+
+namespace FoldRoad.Engine.Raylib.Bridge;
+
+/// <summary>
+/// The engine's mesh assets as uploaded meshes: a generated shape is built by the procedural
+/// builders, custom triangles are copied; each is uploaded on first use and again only when the
+/// mesh's version changes. Looking up an unchanged mesh allocates nothing.
+/// </summary>
+internal sealed class EngineMeshes : IDisposable
+{
+    private readonly Dictionary<Mesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _uploaded.Count;
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (_uploaded.TryGetValue(mesh, out Entry? entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Gpu;
+            }
+
+            entry.Gpu.Dispose();
+            _uploaded.Remove(mesh);
+        }
+
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(ToMeshData(mesh)));
+        _uploaded.Add(mesh, fresh);
+        return fresh.Gpu;
+    }
+
+    /// <summary>The vertex data of an engine mesh, in the uploader's layout.</summary>
+    public static MeshData ToMeshData(Mesh mesh)
+    {
+        Raylib_cs.Color white = Raylib_cs.Color.White;
+        int segments = Math.Max(3, mesh.Segments);
+        return mesh.Shape switch
+        {
+            MeshShape.Box => BoxMeshes.Box(mesh.Size, white),
+            MeshShape.RoundedBox => BoxMeshes.RoundedBox(mesh.Size, mesh.Radius, Math.Max(1, mesh.Segments), white),
+            MeshShape.Cylinder => RoundMeshes.Cylinder(mesh.Size.X / 2f, mesh.Size.X / 2f, mesh.Size.Y, segments, white),
+            MeshShape.Sphere => RoundMeshes.Sphere(mesh.Size.X / 2f, Math.Max(4, segments / 2), segments, white),
+            MeshShape.Plane => BoxMeshes.Plane(mesh.Size.X, mesh.Size.Z, 1, Vector2.One, white),
+            MeshShape.Custom => FromCustom(mesh),
+            _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "Unknown mesh shape."),
+        };
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in _uploaded.Values)
+        {
+            entry.Gpu.Dispose();
+        }
+
+        _uploaded.Clear();
+    }
+
+    private static MeshData FromCustom(Mesh mesh)
+    {
+        int count = mesh.Vertices.Length;
+        if (count > MeshData.MaxVertices)
+        {
+            throw new ArgumentException($"The mesh \"{mesh.Name}\" has {count} vertices; one mesh can draw at most {MeshData.MaxVertices}.", nameof(mesh));
+        }
+
+        var positions = new float[count * 3];
+        var normals = new float[count * 3];
+        var texCoords = new float[count * 2];
+        var colors = new byte[count * 4];
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 p = mesh.Vertices[i];
+            Vector3 n = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+            Vector2 uv = i < mesh.UVs.Length ? mesh.UVs[i] : Vector2.Zero;
+            Raylib_cs.Color c = i < mesh.Colors.Length ? EngineColors.ToRaylib(mesh.Colors[i]) : Raylib_cs.Color.White;
+            (positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]) = (p.X, p.Y, p.Z);
+            (normals[i * 3], normals[i * 3 + 1], normals[i * 3 + 2]) = (n.X, n.Y, n.Z);
+            (texCoords[i * 2], texCoords[i * 2 + 1]) = (uv.X, uv.Y);
+            (colors[i * 4], colors[i * 4 + 1], colors[i * 4 + 2], colors[i * 4 + 3]) = (c.R, c.G, c.B, c.A);
+        }
+
+        var indices = new ushort[mesh.Triangles.Length];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            indices[i] = (ushort)mesh.Triangles[i];
+        }
+
+        return new MeshData(positions, normals, texCoords, colors, indices);
+    }
+
+    private sealed record Entry(int Version, GpuMesh Gpu);
+}
