@@ -71,6 +71,29 @@ public sealed class ControllerTests : ScreenTest
         Assert.Equal([first!, second!], controller.Views);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OpenView_NewViewClosedInsideItsFirstOpenHooks_EndsHiddenOrDestroyed(bool isOnce)
+    {
+        var (controller, config) = Controller(("A", isOnce));
+        RecordingModule.Probe = (module, hook) =>
+        {
+            if (hook == "Open")
+            {
+                module.ViewConnector!.CloseView();
+            }
+        };
+
+        var view = controller.OpenView("A")!;
+        EndFrame();
+
+        Assert.Equal(isOnce, view.IsDestroyed);
+        Assert.Equal(isOnce ? [] : ["[A]"], ChildTables());
+        Assert.Equal(isOnce ? 0 : 1, controller.Views.Count);
+        Assert.Equal(isOnce ? 0 : 1, config.Live["A"]);
+    }
+
     [Fact]
     public void CreateView_SetsTableAndFlagsAndRunsInitBeforeTheViewIsPooledOrActivated()
     {

@@ -85,9 +85,9 @@ public partial class SV_Controller
     /// <summary>
     /// Destroys the pooled view whose scene object has the identity code <paramref name="hash"/>:
     /// destruction request (carried out at the end of the frame, when the view's destroy hook runs),
-    /// then <see cref="SV_IViewConfig.OnRemoveView"/>, then removal from the pool.
+    /// then <see cref="SV_IViewConfig.OnRemoveView"/>, then removal from the pool. False when no pooled view has the code.
     /// </summary>
-    internal void DestroyViewAtHash(int hash)
+    internal bool DestroyViewAtHash(int hash)
     {
         for (int i = 0; i < ViewPool.Count; i++)
         {
@@ -108,7 +108,9 @@ public partial class SV_Controller
                 ViewPool.Remove(view);
             }
 
-            return;
+            return true;
         }
+
+        return false;
     }
 }

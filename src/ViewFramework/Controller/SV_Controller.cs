@@ -135,6 +135,13 @@ public partial class SV_Controller : IDisposable
         SetSortOrder(view, sortingLayer);
         view.OnOpenView(values);
         ViewPool.Add(view);
+        if (view.DestroyPending && !view.isOpen)
+        {
+            // Its close ended in its own open hooks, before it was pooled: finish that destruction now.
+            view.DestroyPending = false;
+            DestroyViewAtHash(view.gameObject.GetInstanceID());
+        }
+
         return view;
     }
 

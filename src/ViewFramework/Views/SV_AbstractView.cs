@@ -27,6 +27,9 @@ public abstract class SV_AbstractView : Behaviour
     [Stored]
     protected SV_Controller? viewManager;
 
+    /// <summary>A thrown-away view whose close ended while its controller did not hold it yet (closed inside its first open hooks).</summary>
+    internal bool DestroyPending;
+
     /// <summary>The owning controller (null for a view made outside one).</summary>
     internal SV_Controller? ViewManager => viewManager;
 
@@ -83,7 +86,7 @@ public abstract class SV_AbstractView : Behaviour
     {
         if (isOnce)
         {
-            viewManager?.DestroyViewAtHash(gameObject.GetInstanceID());
+            DestroyPending = viewManager is not null && !viewManager.DestroyViewAtHash(gameObject.GetInstanceID());
             return;
         }
 
