@@ -1,4 +1,5 @@
 using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
 
 namespace SorvoView;
 
@@ -16,7 +17,7 @@ public sealed class BindUIButton : Attribute
         _eventPaths = buttonPaths is null ? null : new List<string?>(buttonPaths);
     }
 
-    /// <summary>Adds <paramref name="action"/> to the click listeners of each button found below <paramref name="obj"/>.</summary>
+    /// <summary>Adds <paramref name="action"/> to the click listeners of each button found below <paramref name="obj"/>, in path order.</summary>
     internal void AddListener(GameObject obj, Action action)
     {
         if (_eventPaths is null)
@@ -26,11 +27,11 @@ public sealed class BindUIButton : Attribute
 
         for (int i = 0; i < _eventPaths.Count; i++)
         {
-            GetButtonComponent(obj, _eventPaths[i]);
+            GetButtonComponent(obj, _eventPaths[i])?.onClick.AddListener(action);
         }
     }
 
-    private object? GetButtonComponent(GameObject obj, string? path)
+    private Button? GetButtonComponent(GameObject obj, string? path)
     {
         var target = string.IsNullOrEmpty(path) ? obj : obj.transform.Find(path)?.gameObject;
         if (target is null)
@@ -39,6 +40,12 @@ public sealed class BindUIButton : Attribute
             return null;
         }
 
-        return null;
+        var button = target.GetComponent<Button>();
+        if (button is null)
+        {
+            Log.Error("[SorvoView] 指定路径下没有Button组件: " + path, obj);
+        }
+
+        return button;
     }
 }
