@@ -15,10 +15,11 @@ public static class GameSetup
 
     public const string FirstSceneName = "Launch";
 
-    /// <summary>Names the physics layers of flaps and obstacles (before the first scene loads).</summary>
+    /// <summary>Names the physics layers of flaps and obstacles and watches the recording overlay's keys (before the first scene loads).</summary>
     public static void Configure(EngineCore core)
     {
         GameLayers.Define();
+        core.GetSystem<RecordingOverlayKeys>();
     }
 
     public static void RegisterScenes(SceneRegistry scenes, GameSetupOptions? options = null)
