@@ -23,6 +23,14 @@ internal sealed class UIScene : IDisposable
 
     public static Vector2 CentreOf(Component c) => ((RectTransform)c.transform).worldRect.center;
 
+    public static void AssertRect(Rect expected, Rect actual, int precision = 3)
+    {
+        Assert.Equal(expected.x, actual.x, precision);
+        Assert.Equal(expected.y, actual.y, precision);
+        Assert.Equal(expected.width, actual.width, precision);
+        Assert.Equal(expected.height, actual.height, precision);
+    }
+
     public void Click(Component c)
     {
         var p = CentreOf(c);
