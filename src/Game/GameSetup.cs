@@ -1,4 +1,5 @@
 using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
 using SorvoView;
 
 namespace FoldRoad.Game;
@@ -59,7 +60,7 @@ public static class GameSetup
     {
         resources.Register(UIConfig.AB_UIPath + "/" + table, () =>
         {
-            var root = GameObject.CreateTemplate(table);
+            var root = UIBuild.TemplateRoot(table).gameObject;
             root.AddComponent<SV_ModuleConnector>();
             root.AddComponent<TModule>();
             return root;

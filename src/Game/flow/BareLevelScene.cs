@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
 
 namespace FoldRoad.Game;
 
@@ -15,7 +16,7 @@ public static class BareLevelScene
         camera.transform.localPosition = new Vector3(0f, 10f, -10f);
         camera.transform.LookAt(Vector3.Zero);
         camera.AddComponent<Camera>();
-        new GameObject("Canvas");
+        UIBuild.Canvas("Canvas");
         new GameObject("GameManager").AddComponent<GameManager>();
     }
 }

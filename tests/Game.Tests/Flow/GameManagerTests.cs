@@ -1,4 +1,5 @@
 using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
 using FoldRoad.Game.Tests.Support;
 
 namespace FoldRoad.Game.Tests.Flow;
@@ -32,6 +33,9 @@ public sealed class GameManagerTests : GameTestBase
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Null(game.Manager.GamingPanel);
         Assert.NotNull(Camera.main);
+        var canvas = GameObject.Find("Canvas")!;
+        Assert.NotNull(canvas.GetComponent<Canvas>());
+        Assert.IsType<RectTransform>(canvas.transform.GetChild(0));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
 using FoldRoad.Game.Sdk;
 using SorvoView;
 
@@ -84,7 +85,7 @@ public sealed class GameHost : IDisposable
         {
             resources.Register("UIPrefabs/" + table, () =>
             {
-                var root = GameObject.CreateTemplate(table);
+                var root = UIBuild.TemplateRoot(table).gameObject;
                 root.AddComponent<SV_ModuleConnector>();
                 root.AddComponent<TModule>();
                 root.AddComponent<ScreenJournal>();
