@@ -134,25 +134,6 @@ public static class EventCenter
     /// <summary>Test view of an entry: whether the event has one, and its value.</summary>
     internal static bool TryGetEntry(GameEventType eventType, out Delegate? value) => mEventTable.TryGetValue(eventType, out value);
 
-    /// <summary>Whether the event's entry holds <paramref name="callBack"/> among its targets (same type, same function and object).</summary>
-    internal static bool Holds(GameEventType eventType, Delegate callBack)
-    {
-        if (!mEventTable.TryGetValue(eventType, out var value) || value is null || value.GetType() != callBack.GetType())
-        {
-            return false;
-        }
-
-        foreach (var target in value.GetInvocationList())
-        {
-            if (target.Equals(callBack))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static void AddTyped(GameEventType eventType, Delegate? callBack, Type callBackType)
     {
         OnListenerAdding(eventType, callBackType);

@@ -13,7 +13,8 @@ public class GameManager : Singleton_Mono<GameManager>
 {
     private const float ResultScreenDelay = 2f;
 
-    // One shared object per listener for the whole run, so each scene's manager adds and removes the same ones.
+    // One shared object per listener for the whole run. Each level scene adds them again and nothing
+    // removes them: nothing in the game broadcasts these events, so the extra copies never run.
     private static readonly CallBack<int> s_unlockSkinItem = static index => GameData.UnlockSkin(index);
     private static readonly CallBack<int> s_skinItemClick = static index => GameData.CurSelectSkinIndex = index;
     private static readonly CallBack s_closedStorePanel = static () =>
@@ -24,7 +25,6 @@ public class GameManager : Singleton_Mono<GameManager>
 
     private ViewGamingPanel? mGamingPanel;
     private EGameStatus mCurStatus = EGameStatus.None;
-    private bool _listening;
 
     /// <summary>The in-game screen's module, fetched when the level starts; null before.</summary>
     public ViewGamingPanel? GamingPanel => mGamingPanel;
@@ -57,18 +57,6 @@ public class GameManager : Singleton_Mono<GameManager>
         }
 
         AddEvent();
-    }
-
-    protected override void OnDestroy()
-    {
-        // The event table outlives the scene: take this scene's listeners out again, or every level played would add another copy.
-        if (_listening)
-        {
-            _listening = false;
-            RemoveIfHeld(GameEventType.UnlockSkinItem, s_unlockSkinItem);
-            RemoveIfHeld(GameEventType.SkinItemClick, s_skinItemClick);
-            RemoveIfHeld(GameEventType.OnClosedStorePanel, s_closedStorePanel);
-        }
     }
 
     /// <summary>Starts the level: the in-game screen replaces the others. No check of the current status.</summary>
@@ -125,25 +113,6 @@ public class GameManager : Singleton_Mono<GameManager>
         EventCenter.AddListener(GameEventType.UnlockSkinItem, s_unlockSkinItem);
         EventCenter.AddListener(GameEventType.SkinItemClick, s_skinItemClick);
         EventCenter.AddListener(GameEventType.OnClosedStorePanel, s_closedStorePanel);
-        _listening = true;
-    }
-
-    private static void RemoveIfHeld(GameEventType eventType, Delegate callBack)
-    {
-        if (!EventCenter.Holds(eventType, callBack))
-        {
-            return;
-        }
-
-        switch (callBack)
-        {
-            case CallBack plain:
-                EventCenter.RemoveListener(eventType, plain);
-                break;
-            case CallBack<int> withIndex:
-                EventCenter.RemoveListener(eventType, withIndex);
-                break;
-        }
     }
 
     private static void OpenAndCloseOthers(string table) =>

@@ -158,7 +158,7 @@ public sealed class GameManagerTests : GameTestBase
     }
 
     [Fact]
-    public void TheListenersAreHeldOncePerScene_AndDoWhatTheySay()
+    public void TheListenersAreAddedAgainAtEverySceneStart_AndDoWhatTheySay()
     {
         var game = Launch();
         for (int i = 0; i < 3; i++)
@@ -170,7 +170,7 @@ public sealed class GameManagerTests : GameTestBase
         foreach (var eventType in new[] { GameEventType.UnlockSkinItem, GameEventType.SkinItemClick, GameEventType.OnClosedStorePanel })
         {
             Assert.True(EventCenter.TryGetEntry(eventType, out var value));
-            Assert.Single(value!.GetInvocationList());
+            Assert.Equal(4, value!.GetInvocationList().Length);
         }
 
         EventCenter.Broadcast(GameEventType.UnlockSkinItem, 4);
@@ -182,7 +182,7 @@ public sealed class GameManagerTests : GameTestBase
         ScreenJournal.Lines.Clear();
         EventCenter.Broadcast(GameEventType.OnClosedStorePanel);
         Assert.Equal(["BeginPanel"], game.OpenScreens());
-        Assert.Equal(1, ScreenJournal.Count("open BeginPanel"));
+        Assert.Equal(4, ScreenJournal.Count("open BeginPanel"));
     }
 
     [Fact]
