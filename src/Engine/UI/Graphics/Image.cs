@@ -57,7 +57,13 @@ public sealed class Image : Graphic
     public Sprite? sprite
     {
         get => _sprite;
-        set => _sprite = value;
+        set
+        {
+            _sprite = value;
+
+            // The sprite's size is the image's preferred size in layouts.
+            UIChanges.Layout();
+        }
     }
 
     public Type type
