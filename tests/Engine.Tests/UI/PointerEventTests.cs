@@ -107,6 +107,13 @@ public sealed class PointerEventTests : IDisposable
         Assert.Same(back, _ui.System.eventSystem.Raycast(centre).graphic);
         Assert.Equal(2, _ui.System.DrawList.CanvasCount);
         Assert.Same(overlay, _ui.System.DrawList.GetCanvas(0).canvas);
+
+        // Equal sorting orders: the canvas created later is on top.
+        overlay.sortingOrder = 0;
+        Assert.Same(front, _ui.System.eventSystem.Raycast(centre).graphic);
+        var later = UIBuild.Canvas("Later");
+        var latest = UIBuild.Image(later.transform, "Latest", Vector2.Zero, new Vector2(300f, 300f), Color.white);
+        Assert.Same(latest, _ui.System.eventSystem.Raycast(centre).graphic);
     }
 
     [Fact]

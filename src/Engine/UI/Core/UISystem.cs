@@ -20,6 +20,9 @@ public sealed class UISystem : EngineSystem
 
     public EventSystem eventSystem { get; }
 
+    /// <summary>Late in each phase: before drawing, layout sees what tweens and other systems changed.</summary>
+    public override int Order => 1000;
+
     /// <summary>What the backend draws, in order; current after <see cref="EngineSystem.BeforeDraw"/>.</summary>
     public UIDrawList DrawList { get; } = new();
 
