@@ -38,6 +38,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(resources);
         RegisterPlainScreens(resources);
+        Content.ScreenTemplates.Register(resources);
     }
 
     /// <summary>

@@ -193,6 +193,12 @@ public sealed partial class EngineCore
             {
                 Log.Exception(e, null);
             }
+
+            // A system made during the call may sit before this one now: go on after this one, not over it again.
+            if (i >= _systems.Count || !ReferenceEquals(_systems[i], s))
+            {
+                i = _systems.IndexOf(s);
+            }
         }
     }
 

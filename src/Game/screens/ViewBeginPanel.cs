@@ -1,7 +1,75 @@
+using System.Globalization;
+using FoldRoad.Engine;
+using FoldRoad.Engine.Tweening;
+using FoldRoad.Engine.UI;
 using SorvoView;
 
 namespace FoldRoad.Game;
 
+/// <summary>
+/// The start screen: level label, coin balance, the level strip, the store button and the
+/// settings panel that folds out of its gear button. The template wires its start control to
+/// <see cref="OnClickStartBtn"/>.
+/// </summary>
 public class ViewBeginPanel : SV_AbstractModule
 {
+    private const float SettingFoldDuration = 0.3f;
+
+    [BindUIPath("Money/Amount")] private Text? mMoneyAmountText = null;
+    [BindUIPath("LevelProgressBar")] private LevelProgressBar? mLevelProgressBar = null;
+    [BindUIPath("Level/Text")] private Text? LevelText = null;
+    [BindUIPath("StartPanel")] private Image? mStartPanel = null;
+    [BindUIPath("ShopBtn")] private Button? mShopBtn = null;
+    [BindUIPath("SettingBtn")] private Button? mSettingBtn = null;
+    [BindUIPath("SettingBtn/Content")] private Transform? mSettingContent = null;
+    [BindUIPath("SettingBtn/Content/BG/Vibrate")] private Toggle? mVibrateToggle = null;
+    [BindUIPath("SettingBtn/Content/BG/Sound")] private Toggle? mSoundToggle = null;
+    [BindUIPath("SettingBtn/Content/BG/GDPRBtn")] private Button? mGDPRBtn = null;
+    private bool mSettingIsOpen;
+    private Tween mSettingTweener;
+
+    internal bool SettingIsOpen => mSettingIsOpen;
+
+    internal Image? StartPanel => mStartPanel;
+
+    internal Button? GDPRBtn => mGDPRBtn;
+
+    public override void OnInitView()
+    {
+        mShopBtn!.onClick.AddListener(OnClickSkinBtn);
+        mSettingBtn!.onClick.AddListener(OnSettingBtnClick);
+        mVibrateToggle!.onValueChanged.AddListener(static isOn => GameData.VibrateIsOn = isOn);
+        mSoundToggle!.onValueChanged.AddListener(static isOn => GameData.SoundIsOn = isOn);
+    }
+
+    public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
+    {
+        LevelText!.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        mMoneyAmountText!.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
+        mLevelProgressBar!.SetUILevelProgress();
+    }
+
+    /// <summary>Starts the level; the template's start control calls this.</summary>
+    public void OnClickStartBtn()
+    {
+        GameManager.Instance?.GameStart();
+    }
+
+    private void OnClickSkinBtn()
+    {
+        UIManager.Instance?.OpenViewAndCloseOther(UIPanel.StorePanel, true, Array.Empty<SV_ViewData>());
+    }
+
+    private void OnSettingBtnClick()
+    {
+        // Both switches show what is stored; a toggle left at its template state would show the
+        // opposite of a stored "off" after the next level loads.
+        mVibrateToggle!.isOn = GameData.VibrateIsOn;
+        mSoundToggle!.isOn = GameData.SoundIsOn;
+
+        bool wasOpen = mSettingIsOpen;
+        mSettingIsOpen = !mSettingIsOpen;
+        mSettingTweener.Kill();
+        mSettingTweener = mSettingContent!.TweenScaleY(wasOpen ? 0f : 1f, SettingFoldDuration);
+    }
 }

@@ -1,7 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using FoldRoad.Engine;
+using FoldRoad.Engine.Tweening;
+using FoldRoad.Engine.UI;
 using SorvoView;
 
 namespace FoldRoad.Game;
 
+/// <summary>
+/// The level-complete screen. After its opening sequence it offers the base reward (next button)
+/// or a multiplied one picked by stopping the pointer that sweeps the multiplier bar; the first
+/// press anywhere freezes the pointer, so the amount paid is the amount shown. With the prize
+/// progress at 100 it first offers the prize instead.
+/// </summary>
 public class ViewGameCompletePanel : SV_AbstractModule
 {
+    public const int BaseReward = 20;
+    public const int RewardCoins = 20;
+    public const float RewardSpreadRadius = 200f;
+
+    private const float BannerStartY = 460f;
+    private const float MoneyStartY = 160f;
+    private const float SlideDuration = 0.3f;
+    private const float WinDuration = 0.2f;
+    private const float PopDuration = 0.3f;
+    private const float LateButtonDelay = 2f;
+
+    private static readonly WaitForSeconds s_slide = new(SlideDuration);
+    private static readonly WaitForSeconds s_win = new(WinDuration);
+    private static readonly WaitForSeconds s_pop = new(PopDuration);
+    private static readonly WaitForSeconds s_lateButton = new(LateButtonDelay);
+
+    // The reward label for each multiplier, made once: the label follows the pointer every frame.
+    private static readonly string[] s_rewardLabels = MakeRewardLabels(8);
+
+    [BindUIPath("BlueTop")] private RectTransform? mBlueTop = null;
+    [BindUIPath("Money")] private RectTransform? mMoney = null;
+    [BindUIPath("Money/Amount")] private Text? mMoneyAmountText = null;
+    [BindUIPath("Win")] private RectTransform? mWin = null;
+    [BindUIPath("Prize")] private RectTransform? mPrize = null;
+    [BindUIPath("Prize/LightBox")] private Image? mLightBox = null;
+    [BindUIPath("Prize/PercentText")] private Text? mPrizePercentText = null;
+    [BindUIPath("MultipleBar")] private Slider? mMultipleBar = null;
+    [BindUIPath("MultipleRVBtn")] private Button? mMultipleRVBtn = null;
+    [BindUIPath("MultipleRVBtn/Text")] private Text? mMultipleRVText = null;
+    [BindUIPath("NextBtn")] private Button? mNextBtn = null;
+    [BindUIPath("OpenPrizeBtn")] private Button? mOpenPrizeBtn = null;
+    [BindUIPath("GiveUpPrizeBtn")] private Button? mGiveUpPrizeBtn = null;
+
+    private Tween mMultipleTweener;
+
+    /// <summary>Pointer speed: one sweep of the bar lasts 1 / speed seconds. Read when the pointer starts.</summary>
+    public float mMultipleSpeed = 1f;
+
+    private bool mMultipleStart;
+    private bool mIsGetMultipleMoney;
+
+    internal bool PointerRunning => mMultipleStart;
+
+    public override void OnInitView()
+    {
+        mMultipleRVBtn!.onClick.AddListener(OnClickMultipleRVBtn);
+        mNextBtn!.onClick.AddListener(OnClickNextBtn);
+        mOpenPrizeBtn!.onClick.AddListener(OnClickOpenPrizeBtn);
+        mGiveUpPrizeBtn!.onClick.AddListener(OnClickGiveUpPrizeBtn);
+    }
+
+    public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
+    {
+        int progress = GameData.PrizeProgressValue;
+        mMoneyAmountText!.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
+        mLightBox!.fillAmount = progress / 100f;
+        mPrizePercentText!.text = string.Format(CultureInfo.InvariantCulture, "{0}%", progress);
+        StartCoroutine(SequenceOpenUI());
+    }
+
+    protected override void Update()
+    {
+        if (!mMultipleStart)
+        {
+            return;
+        }
+
+        // A press freezes the pointer as the finger goes down, before a button's click on release.
+        if (Input.GetMouseButtonDown(0))
+        {
+            mMultipleTweener.Kill();
+            mMultipleStart = false;
+        }
+
+        mMultipleRVText!.text = s_rewardLabels[GetMoneyAmount()];
+    }
+
+    /// <summary>Hides the prize choice and brings in the multiplier part.</summary>
+    public void OpenMultiplePartUI()
+    {
+        mOpenPrizeBtn!.gameObject.SetActive(false);
+        mGiveUpPrizeBtn!.gameObject.SetActive(false);
+        StartCoroutine(SequenceOpenMultiplePartUI());
+    }
+
+    /// <summary>The multiplier under the pointer; a value on a zone edge belongs to the upper zone.</summary>
+    private int GetMoneyAmount()
+    {
+        float v = mMultipleBar!.value;
+        if (v < 0.265f)
+        {
+            return 2;
+        }
+
+        if (v < 0.43f)
+        {
+            return 3;
+        }
+
+        if (v < 0.595f)
+        {
+            return 8;
+        }
+
+        return v < 0.8f ? 5 : 3;
+    }
+
+    private void OnClickMultipleRVBtn()
+    {
+        if (mIsGetMultipleMoney)
+        {
+            return;
+        }
+
+        mIsGetMultipleMoney = true;
+        GameData.PlayerMoney += GetMoneyAmount() * BaseReward;
+        var effect = MoneyEffectFactory.GetCoinRewardEffect(transform.parent!);
+        effect.Init(mMultipleRVBtn!.transform.position, mMoney!.position, RewardCoins, RewardSpreadRadius, static () =>
+        {
+            GameData.CurGameLevel += 1;
+            GameManager.Instance?.LoadSceneByLevel();
+        });
+    }
+
+    private void OnClickNextBtn()
+    {
+        GameData.PlayerMoney += BaseReward;
+        GameData.CurGameLevel += 1;
+        GameManager.Instance?.LoadSceneByLevel();
+    }
+
+    private void OnClickOpenPrizeBtn()
+    {
+        UIManager.Instance?.OpenView(UIPanel.PrizePanel, true, Array.Empty<SV_ViewData>());
+    }
+
+    private void OnClickGiveUpPrizeBtn()
+    {
+        OpenMultiplePartUI();
+    }
+
+    private IEnumerator<object?> SequenceOpenUI()
+    {
+        mWin!.localScale = Vector3.Zero;
+        mPrize!.localScale = Vector3.Zero;
+        mMultipleBar!.transform.localScale = Vector3.Zero;
+        mMultipleRVBtn!.transform.localScale = Vector3.Zero;
+        mNextBtn!.transform.localScale = Vector3.Zero;
+        mOpenPrizeBtn!.transform.localScale = Vector3.Zero;
+        mGiveUpPrizeBtn!.transform.localScale = Vector3.Zero;
+
+        SlideInFrom(mBlueTop!, BannerStartY);
+        SlideInFrom(mMoney!, MoneyStartY);
+        yield return s_slide;
+
+        mWin.TweenScale(1f, WinDuration);
+        yield return s_win;
+
+        if (GameData.PrizeProgressValue >= 100)
+        {
+            mOpenPrizeBtn.gameObject.SetActive(true);
+            mGiveUpPrizeBtn.gameObject.SetActive(true);
+            GameData.PrizeProgressValue = 0;
+            mOpenPrizeBtn.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
+            yield return s_lateButton;
+            mGiveUpPrizeBtn.transform.TweenScale(1f, PopDuration);
+            yield break;
+        }
+
+        mMultipleBar.transform.TweenScale(1f, PopDuration);
+        mMultipleRVBtn.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
+        yield return s_pop;
+        StartPointer();
+        yield return s_lateButton;
+        mNextBtn.transform.TweenScale(1f, PopDuration);
+    }
+
+    private IEnumerator<object?> SequenceOpenMultiplePartUI()
+    {
+        mMultipleBar!.transform.TweenScale(1f, PopDuration);
+        mMultipleRVBtn!.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
+        yield return s_pop;
+        StartPointer();
+        yield return s_lateButton;
+        mNextBtn!.transform.TweenScale(1f, PopDuration);
+    }
+
+    private void StartPointer()
+    {
+        mMultipleStart = true;
+        mMultipleTweener = Tweens.To(mMultipleBar!, static s => s.value, static (s, v) => s.value = v, 1f, 1f / mMultipleSpeed)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private static void SlideInFrom(RectTransform rect, float startY)
+    {
+        var rest = rect.anchoredPosition;
+        rect.anchoredPosition = new Vector2(rest.X, startY);
+        rect.TweenAnchorPosY(rest.Y, SlideDuration).SetSnapping(false);
+    }
+
+    private static string[] MakeRewardLabels(int maxMultiplier)
+    {
+        var labels = new string[maxMultiplier + 1];
+        for (int m = 0; m <= maxMultiplier; m++)
+        {
+            labels[m] = string.Format(CultureInfo.InvariantCulture, "+{0}", m * BaseReward);
+        }
+
+        return labels;
+    }
 }

@@ -1,0 +1,88 @@
+using System.Numerics;
+using FoldRoad.Engine;
+using FoldRoad.Engine.Tweening;
+using FoldRoad.Engine.UI;
+
+namespace FoldRoad.Game;
+
+/// <summary>
+/// A burst of coins that springs out around the effect's root and flies, one coin after another,
+/// to a target; the payer's callback runs when the last coin lands, then the effect hides itself.
+/// Every child of the root is one coin; the template holds one and the effect copies it.
+/// </summary>
+public class MoneyRewardEffect : Behaviour
+{
+    private const float MaxSpreadAngle = 6.18f;
+    private const float MinSpreadShare = 0.25f;
+    private const float SpreadDuration = 0.2f;
+    private const float SpreadHold = 0.3f;
+    private const float FlightDuration = 0.4f;
+    private const float CoinInterval = 0.03f;
+
+    private static readonly WaitForSeconds s_spreadHold = new(SpreadHold);
+
+    private readonly WaitForSeconds mCoinWait = new(CoinInterval);
+    private readonly Action mOnLastCoinArrived;
+    private Vector3 mTargetPos;
+    private float mRadius;
+    private CallBack? mCallBack;
+    private int mCoinIndex;
+
+    public MoneyRewardEffect()
+    {
+        mOnLastCoinArrived = OnLastCoinArrived;
+    }
+
+    /// <summary>Places the burst at <paramref name="StartWorldPos"/> and sends <paramref name="count"/> coins to <paramref name="targetPos"/>.</summary>
+    public void Init(Vector3 StartWorldPos, Vector3 targetPos, int count, float radius, CallBack? callback)
+    {
+        transform.position = StartWorldPos;
+        Init(targetPos, count, radius, callback);
+    }
+
+    private void Init(Vector3 targetPos, int count, float radius, CallBack? callBack)
+    {
+        var coin = transform.GetChild(0).gameObject;
+        for (int i = 1; i < count; i++)
+        {
+            Instantiate(coin, transform);
+        }
+
+        StartCoroutine(Fly(targetPos, radius, callBack));
+    }
+
+    private IEnumerator<object?> Fly(Vector3 targetPos, float radius, CallBack? callBack)
+    {
+        mTargetPos = targetPos;
+        mRadius = radius;
+        mCallBack = callBack;
+
+        int coins = transform.childCount;
+        for (int i = 0; i < coins; i++)
+        {
+            float angle = GameRandom.Range(0f, MaxSpreadAngle);
+            float distance = GameRandom.Range(MinSpreadShare * mRadius, mRadius);
+            var coin = (RectTransform)transform.GetChild(i);
+            var end = coin.anchoredPosition + new Vector2(distance * MathF.Cos(angle), distance * MathF.Sin(angle));
+            Tweens.To(coin, static c => c.anchoredPosition, static (c, v) => c.anchoredPosition = v, end, SpreadDuration)
+                .SetSnapping(false);
+        }
+
+        yield return s_spreadHold;
+
+        for (mCoinIndex = 0; mCoinIndex < coins - 1; mCoinIndex++)
+        {
+            transform.GetChild(mCoinIndex).TweenMove(mTargetPos, FlightDuration).SetSnapping(false);
+            yield return mCoinWait;
+        }
+
+        transform.GetChild(coins - 1).TweenMove(mTargetPos, FlightDuration).SetSnapping(false)
+            .OnComplete(mOnLastCoinArrived);
+    }
+
+    private void OnLastCoinArrived()
+    {
+        mCallBack?.Invoke();
+        gameObject.SetActive(false);
+    }
+}
