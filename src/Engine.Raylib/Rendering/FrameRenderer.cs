@@ -22,25 +22,29 @@ internal sealed class FrameRenderer : IDisposable
     private readonly RaylibWindow _window;
     private bool _inTarget;
 
-    public FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize = 2048)
+    /// <param name="assets">The CPU-side assets, prepared ahead; made now when null.</param>
+    /// <param name="direct">Draw into the window's back buffer (supersample 1 only), see <see cref="FrameTarget"/>.</param>
+    public FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize = 2048, RenderAssets? assets = null, bool direct = false)
     {
         _window = window;
-        Fonts = FontSet.Load(FontLocator.ForCurrentSystem());
-        Text = new TextRenderer(Fonts);
-        Icons = new IconAtlas();
-        Ui = new UiPainter(Text, Icons);
+        assets ??= RenderAssets.PrepareNow();
+        Fonts = assets.Fonts;
+        Fonts.Upload();
+        Icons = new IconAtlas(assets.Icons);
+        Ui = new UiPainter(Fonts, Icons);
         Scene = new SceneRenderer(shadowMapSize);
         Background = new BackgroundGradient();
-        SoftDot = ProceduralTextures.SoftDot();
+        Textures = assets.Textures;
+        Textures.TryGet("softdot", out Texture2D softDot, out _);
+        SoftDot = softDot;
         Particles = new ParticleBatch(SoftDot);
-        Target = new FrameTarget(supersample);
+        Target = new FrameTarget(supersample, direct);
         Meshes = new MeshCache();
-        Textures = new TextureLibrary();
     }
 
     public FontSet Fonts { get; }
 
-    public TextRenderer Text { get; }
+    public TextRenderer Text => Ui.Text;
 
     public IconAtlas Icons { get; }
 
@@ -78,8 +82,15 @@ internal sealed class FrameRenderer : IDisposable
     {
         Scene.RenderShadows();
         EnsureTarget();
-        Background.Draw(Target.PixelWidth, Target.PixelHeight);
+        Background.Draw(Target.DrawWidth, Target.DrawHeight);
         Scene.DrawWorld(camera, time, Particles);
+    }
+
+    /// <summary>Only the backdrop: a frame without a camera.</summary>
+    public void DrawBackdrop()
+    {
+        EnsureTarget();
+        Background.Draw(Target.DrawWidth, Target.DrawHeight);
     }
 
     public void BeginUi()
@@ -107,7 +118,6 @@ internal sealed class FrameRenderer : IDisposable
         Meshes.Dispose();
         Textures.Dispose();
         Target.Dispose();
-        Raylib_cs.Raylib.UnloadTexture(SoftDot);
         Background.Dispose();
         Scene.Dispose();
         Ui.Dispose();

@@ -7,9 +7,10 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// The render texture each frame is drawn into before it is shown. Drawing at a multiple of the
-/// window's pixels and filtering down smooths every edge (render textures are not multisampled);
-/// a screenshot reads this texture, so it is exactly the frame just drawn.
+/// Where each frame is drawn before it is shown. Supersampled: a render texture at a multiple of
+/// the window's pixels, filtered down when shown, which smooths every edge (render textures are
+/// not multisampled). Direct: the window's own multisampled back buffer, the cheaper choice under
+/// software GL. A screenshot reads the frame just drawn, upright, at the window's pixel size.
 /// </summary>
 internal sealed class FrameTarget : IDisposable
 {
@@ -17,12 +18,17 @@ internal sealed class FrameTarget : IDisposable
     private string? _pendingScreenshot;
 
     /// <param name="supersample">Target pixels per window pixel along each axis (1 or 2).</param>
-    public FrameTarget(int supersample)
+    /// <param name="direct">Draw straight into the back buffer (only with a supersample of 1).</param>
+    public FrameTarget(int supersample, bool direct = false)
     {
         Supersample = Math.Clamp(supersample, 1, 2);
+        IsDirect = direct && Supersample == 1;
     }
 
     public int Supersample { get; }
+
+    /// <summary>True when frames go straight into the window's back buffer.</summary>
+    public bool IsDirect { get; }
 
     /// <summary>The window size in screen units, which UI and pointer coordinates use.</summary>
     public int ScreenWidth { get; private set; }
@@ -32,16 +38,19 @@ internal sealed class FrameTarget : IDisposable
     /// <summary>Target pixels per screen unit (high-DPI factor times supersampling).</summary>
     public float PixelScale { get; private set; } = 1f;
 
-    public int PixelWidth => _target.Texture.Width;
+    public int PixelWidth { get; private set; }
 
-    public int PixelHeight => _target.Texture.Height;
+    public int PixelHeight { get; private set; }
 
-    public Texture2D Texture => _target.Texture;
+    /// <summary>Width of the target in the units Raylib's 2D drawing uses inside it (pixels of a texture, screen units of the window).</summary>
+    public float DrawWidth => IsDirect ? ScreenWidth : PixelWidth;
+
+    public float DrawHeight => IsDirect ? ScreenHeight : PixelHeight;
 
     /// <summary>The last screenshot's result: its path, or null when it failed.</summary>
     public string? LastScreenshot { get; private set; }
 
-    /// <summary>Remakes the texture when the window changed size.</summary>
+    /// <summary>Follows the window's size; remakes the texture when it changed.</summary>
     public void Resize(int screenWidth, int screenHeight, int renderWidth, int renderHeight)
     {
         int width = Math.Max(1, renderWidth) * Supersample;
@@ -49,7 +58,9 @@ internal sealed class FrameTarget : IDisposable
         ScreenWidth = Math.Max(1, screenWidth);
         ScreenHeight = Math.Max(1, screenHeight);
         PixelScale = width / (float)ScreenWidth;
-        if (_target.Id != 0 && width == PixelWidth && height == PixelHeight)
+        PixelWidth = width;
+        PixelHeight = height;
+        if (IsDirect || (_target.Id != 0 && width == _target.Texture.Width && height == _target.Texture.Height))
         {
             return;
         }
@@ -63,20 +74,29 @@ internal sealed class FrameTarget : IDisposable
         Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Binds the texture and clears it; everything drawn until <see cref="End"/> lands in it.</summary>
+    /// <summary>Binds the target and clears it; everything drawn until <see cref="End"/> lands in it.</summary>
     public void Begin(Color clear)
     {
-        Raylib_cs.Raylib.BeginTextureMode(_target);
+        if (!IsDirect)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(_target);
+        }
+
         Raylib_cs.Raylib.ClearBackground(clear);
     }
 
-    /// <summary>The camera that maps screen units onto the texture's pixels, for UI drawing.</summary>
-    public Camera2D ScreenCamera => new() { Zoom = PixelScale, Offset = Vector2.Zero, Target = Vector2.Zero, Rotation = 0 };
-
-    /// <summary>Unbinds the texture and takes a requested screenshot of it.</summary>
+    /// <summary>Finishes drawing into the target and takes a requested screenshot of it.</summary>
     public void End()
     {
-        Raylib_cs.Raylib.EndTextureMode();
+        if (IsDirect)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+
         if (_pendingScreenshot is not null)
         {
             string path = _pendingScreenshot;
@@ -85,12 +105,17 @@ internal sealed class FrameTarget : IDisposable
         }
     }
 
-    /// <summary>Draws the texture over the whole window; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>Shows a texture target over the whole window; call between BeginDrawing and EndDrawing.</summary>
     public void Present()
     {
+        if (IsDirect)
+        {
+            return;
+        }
+
         Raylib_cs.Raylib.ClearBackground(Color.Black);
         // Render textures are stored bottom-up: a negative source height turns them upright.
-        var source = new Rectangle(0, 0, PixelWidth, -PixelHeight);
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         var destination = new Rectangle(0, 0, ScreenWidth, ScreenHeight);
 
         // Translucent UI leaves the texture's alpha below one; the frame is opaque, so copy, not blend.
@@ -115,8 +140,17 @@ internal sealed class FrameTarget : IDisposable
 
     private bool Save(string path)
     {
-        Image image = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        Image image;
+        if (IsDirect)
+        {
+            image = Raylib_cs.Raylib.LoadImageFromScreen();
+        }
+        else
+        {
+            image = Raylib_cs.Raylib.LoadImageFromTexture(_target.Texture);
+            Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        }
+
         Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         if (Supersample > 1)
         {

@@ -7,12 +7,12 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// Textures made from code, never from picture files: paper grain, a road print with dashes that
 /// tiles along V (so a scroll moves it along the road), stripe and dot masks, and a soft dot for
-/// glowing particles. Each is mipmapped and repeats.
+/// glowing particles. Each is made on the CPU with its mipmaps (any thread) and uploaded to repeat.
 /// </summary>
-internal static unsafe class ProceduralTextures
+internal static class ProceduralTextures
 {
     /// <summary>Off-white card with soft fibres; tiles seamlessly.</summary>
-    public static Texture2D PaperGrain(int size = 256, int seed = 7)
+    public static CpuTexture PaperGrain(int size = 256, int seed = 7)
     {
         return Make(size, size, (x, y) =>
         {
@@ -26,7 +26,7 @@ internal static unsafe class ProceduralTextures
     }
 
     /// <summary>A road print: dark edges, lighter lane, white centre dashes; V runs along the road.</summary>
-    public static Texture2D RoadPrint(int width = 64, int height = 256)
+    public static CpuTexture RoadPrint(int width = 64, int height = 256)
     {
         return Make(width, height, (x, y) =>
         {
@@ -51,7 +51,7 @@ internal static unsafe class ProceduralTextures
     }
 
     /// <summary>White with a round, soft alpha falloff.</summary>
-    public static Texture2D SoftDot(int size = 64)
+    public static CpuTexture SoftDot(int size = 64)
     {
         return Make(size, size, (x, y) =>
         {
@@ -64,7 +64,7 @@ internal static unsafe class ProceduralTextures
     }
 
     /// <summary>A mask of diagonal stripes (white and black, soft-edged); tiles seamlessly.</summary>
-    public static Texture2D Stripes(int size = 128, int stripesPerTile = 4)
+    public static CpuTexture Stripes(int size = 128, int stripesPerTile = 4)
     {
         float period = size / (float)stripesPerTile;
         return Make(size, size, (x, y) =>
@@ -79,7 +79,7 @@ internal static unsafe class ProceduralTextures
     }
 
     /// <summary>A mask of round dots on a grid (black dots on white, soft-edged); tiles seamlessly.</summary>
-    public static Texture2D Dots(int size = 128, int dotsPerTile = 4)
+    public static CpuTexture Dots(int size = 128, int dotsPerTile = 4)
     {
         float cell = size / (float)dotsPerTile;
         return Make(size, size, (x, y) =>
@@ -92,24 +92,37 @@ internal static unsafe class ProceduralTextures
         });
     }
 
-    private static Texture2D Make(int width, int height, Func<int, int, Color> pixel)
+    /// <summary>Every recipe by the name materials use, made now (any thread).</summary>
+    public static CpuTexture? ByName(string name) => name switch
     {
-        Image image = Raylib_cs.Raylib.GenImageColor(width, height, Color.White);
-        Color* pixels = (Color*)image.Data;
+        "paper" => PaperGrain(),
+        "road" => RoadPrint(),
+        "stripes" => Stripes(),
+        "dots" => Dots(),
+        "softdot" => SoftDot(),
+        _ => null,
+    };
+
+    /// <summary>Whether the recipe is a two-colour mask (white shows the colour, black the second colour).</summary>
+    public static bool IsMask(string name) => name is "stripes" or "dots";
+
+    private static CpuTexture Make(int width, int height, Func<int, int, Color> pixel)
+    {
+        var rgba = new byte[width * height * 4];
         for (int y = 0; y < height; y++)
         {
             for (int x = 0; x < width; x++)
             {
-                pixels[y * width + x] = pixel(x, y);
+                Color c = pixel(x, y);
+                int i = (y * width + x) * 4;
+                rgba[i] = c.R;
+                rgba[i + 1] = c.G;
+                rgba[i + 2] = c.B;
+                rgba[i + 3] = c.A;
             }
         }
 
-        Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        return texture;
+        return CpuTexture.WithMipmaps(rgba, width, height);
     }
 
     // Value noise on a grid that wraps at the texture size, smoothly interpolated, in [0, 1].

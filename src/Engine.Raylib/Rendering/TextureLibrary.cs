@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FoldRoad.Engine.Raylib.Diagnostics;
 using Raylib_cs;
 
@@ -5,12 +6,30 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The procedural textures by the recipe names materials use ("paper", "road", "stripes", "dots",
-/// "softdot"), each made on first use and kept. An unknown name is reported once and draws plain.
+/// "softdot"), each uploaded on first use and kept. Pixels made ahead on another thread
+/// (<see cref="Prepare"/>) are taken when ready; otherwise they are made then. An unknown name is
+/// reported once and draws plain.
 /// </summary>
 internal sealed class TextureLibrary : IDisposable
 {
+    /// <summary>The recipes the library knows.</summary>
+    public static readonly string[] RecipeNames = ["paper", "road", "stripes", "dots", "softdot"];
+
     private readonly Dictionary<string, (Texture2D Texture, bool IsMask)> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, CpuTexture> _prepared = new(StringComparer.Ordinal);
+
+    /// <summary>Makes every recipe's pixels now; safe on any thread while the window opens.</summary>
+    public void Prepare()
+    {
+        foreach (string name in RecipeNames)
+        {
+            if (ProceduralTextures.ByName(name) is { } pixels)
+            {
+                _prepared.TryAdd(name, pixels);
+            }
+        }
+    }
 
     /// <summary>The texture of recipe <paramref name="name"/>; false (and a zero texture) for none or an unknown name.</summary>
     public bool TryGet(string? name, out Texture2D texture, out bool isMask)
@@ -28,17 +47,8 @@ internal sealed class TextureLibrary : IDisposable
             return true;
         }
 
-        (Texture2D Texture, bool IsMask)? made = name switch
-        {
-            "paper" => (ProceduralTextures.PaperGrain(), false),
-            "road" => (ProceduralTextures.RoadPrint(), false),
-            "stripes" => (ProceduralTextures.Stripes(), true),
-            "dots" => (ProceduralTextures.Dots(), true),
-            "softdot" => (ProceduralTextures.SoftDot(), false),
-            _ => null,
-        };
-
-        if (made is null)
+        CpuTexture? pixels = _prepared.TryRemove(name, out CpuTexture? ready) ? ready : ProceduralTextures.ByName(name);
+        if (pixels is null)
         {
             if (_reported.Add(name))
             {
@@ -48,8 +58,9 @@ internal sealed class TextureLibrary : IDisposable
             return false;
         }
 
-        _textures.Add(name, made.Value);
-        (texture, isMask) = made.Value;
+        var made = (pixels.Upload(TextureFilter.Trilinear, TextureWrap.Repeat), ProceduralTextures.IsMask(name));
+        _textures.Add(name, made);
+        (texture, isMask) = made;
         return true;
     }
 

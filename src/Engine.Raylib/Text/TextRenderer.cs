@@ -1,13 +1,19 @@
 using System.Numerics;
+using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.Ui.Batch;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Text;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
-/// Draws and measures texts with the loaded faces: multi-line texts are aligned line by line
-/// inside a rectangle. Strings are converted to UTF-8 once and cached, so drawing allocates nothing.
+/// Measures and draws texts with the loaded faces, glyph by glyph into the UI batch: runs of
+/// characters at a point (the UI toolkit's laid-out lines), and whole texts aligned line by line
+/// inside a rectangle with the casual-game trims (outline, drop shadow). Works on spans, so
+/// drawing allocates nothing.
 /// </summary>
-internal sealed unsafe class TextRenderer
+internal sealed class TextRenderer
 {
     // Eight directions are enough for the outline widths a UI uses (up to a few pixels).
     private static readonly Vector2[] OutlineDirections =
@@ -16,21 +22,73 @@ internal sealed unsafe class TextRenderer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
+    private readonly UiPainter _painter;
     private readonly FontSet _fonts;
-    private readonly Utf8Cache _utf8 = new();
-    private byte[] _line = new byte[256];
 
-    public TextRenderer(FontSet fonts)
+    public TextRenderer(UiPainter painter, FontSet fonts)
     {
+        _painter = painter;
         _fonts = fonts;
     }
 
     public FontSet Fonts => _fonts;
 
     /// <summary>Width and height of the text block at the style's size, in screen units.</summary>
-    public Vector2 Measure(string text, in TextStyle style) => MeasureBlock(_utf8.Get(text), style.Size, style);
+    public Vector2 Measure(string text, in TextStyle style) => MeasureBlock(text, style.Size, style);
 
-    /// <summary>Draws <paramref name="text"/> aligned inside <paramref name="bounds"/>.</summary>
+    /// <summary>
+    /// Draws one line of characters with its top-left at <paramref name="position"/>: glyphs sit
+    /// in a box <paramref name="size"/> high, as the font's ascent and descent span it.
+    /// </summary>
+    public void DrawRun(ReadOnlySpan<char> run, Vector2 position, float size, FontWeight weight, Color color, float spacing = 0f)
+    {
+        if (run.IsEmpty || size <= 0f || color.A == 0)
+        {
+            return;
+        }
+
+        FontFace face = _fonts[weight];
+        int slot = ReferenceEquals(face, _fonts.Bold) && !ReferenceEquals(face, _fonts.Regular) ? UiBatch.SlotBold : UiBatch.SlotRegular;
+        Texture2D atlas = face.Texture;
+        if (atlas.Id == 0)
+        {
+            return;
+        }
+
+        float scale = size / face.BaseSize;
+        float padding = face.Padding;
+        float inverseWidth = 1f / atlas.Width;
+        float inverseHeight = 1f / atlas.Height;
+        float x = position.X;
+        for (int i = 0; i < run.Length; i++)
+        {
+            int codepoint = FontFace.NextCodepoint(run, ref i);
+            ref readonly FontFace.Glyph glyph = ref face.Get(codepoint);
+            if (codepoint != ' ' && codepoint != '\t' && codepoint != '\n')
+            {
+                Rectangle source = glyph.Source;
+                var destination = new Rectangle(
+                    x + (glyph.OffsetX - padding) * scale,
+                    position.Y + (glyph.OffsetY - padding) * scale,
+                    (source.Width + 2 * padding) * scale,
+                    (source.Height + 2 * padding) * scale);
+                var uv = new Vector4(
+                    (source.X - padding) * inverseWidth,
+                    (source.Y - padding) * inverseHeight,
+                    (source.X + source.Width + padding) * inverseWidth,
+                    (source.Y + source.Height + padding) * inverseHeight);
+                _painter.Glyph(slot, uv, destination, color);
+            }
+
+            x += glyph.Advance * scale + spacing;
+        }
+    }
+
+    /// <summary>Width of one line of characters at <paramref name="size"/>.</summary>
+    public float MeasureRun(ReadOnlySpan<char> run, float size, FontWeight weight, float spacing = 0f) =>
+        _fonts[weight].MeasureWidth(run, size, spacing);
+
+    /// <summary>Draws <paramref name="text"/> aligned inside <paramref name="bounds"/>, line by line at each newline.</summary>
     public void Draw(string text, Rectangle bounds, in TextStyle style)
     {
         if (text.Length == 0 || style.Size <= 0)
@@ -38,11 +96,10 @@ internal sealed unsafe class TextRenderer
             return;
         }
 
-        byte[] bytes = _utf8.Get(text);
         float size = style.Size;
         if (style.ShrinkToFit)
         {
-            Vector2 block = MeasureBlock(bytes, size, style);
+            Vector2 block = MeasureBlock(text, size, style);
             float scale = 1f;
             if (block.X > bounds.Width && block.X > 0)
             {
@@ -57,7 +114,7 @@ internal sealed unsafe class TextRenderer
             size *= scale;
         }
 
-        int lineCount = CountLines(bytes);
+        int lineCount = CountLines(text);
         float lineStep = size * style.LineSpacing;
         float blockHeight = size + (lineCount - 1) * lineStep;
         float y = style.Vertical switch
@@ -67,103 +124,81 @@ internal sealed unsafe class TextRenderer
             _ => bounds.Y + (bounds.Height - blockHeight) * 0.5f,
         };
 
-        Font font = _fonts[style.Weight];
         float spacing = style.LetterSpacing * size;
-        int start = 0;
-        int length = bytes.Length - 1;
-        while (start <= length)
+        ReadOnlySpan<char> rest = text;
+        while (true)
         {
-            int end = IndexOfNewline(bytes, start, length);
-            CopyLine(bytes, start, end);
-            fixed (byte* line = _line)
+            int end = rest.IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? rest : rest[..end];
+            float width = MeasureRun(line, size, style.Weight, spacing);
+            float x = style.Horizontal switch
             {
-                float width = Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)line, size, spacing).X;
-                float x = style.Horizontal switch
-                {
-                    HorizontalAlignment.Left => bounds.X,
-                    HorizontalAlignment.Right => bounds.X + bounds.Width - width,
-                    _ => bounds.X + (bounds.Width - width) * 0.5f,
-                };
-                DrawLine(font, (sbyte*)line, new Vector2(x, y), size, spacing, style);
+                HorizontalAlignment.Left => bounds.X,
+                HorizontalAlignment.Right => bounds.X + bounds.Width - width,
+                _ => bounds.X + (bounds.Width - width) * 0.5f,
+            };
+            DrawTrimmed(line, new Vector2(x, y), size, spacing, style);
+            if (end < 0)
+            {
+                break;
             }
 
+            rest = rest[(end + 1)..];
             y += lineStep;
-            start = end + 1;
         }
     }
 
-    private static void DrawLine(Font font, sbyte* line, Vector2 position, float size, float spacing, in TextStyle style)
+    private void DrawTrimmed(ReadOnlySpan<char> line, Vector2 position, float size, float spacing, in TextStyle style)
     {
         if (style.ShadowColor.A > 0)
         {
-            Raylib_cs.Raylib.DrawTextEx(font, line, position + style.ShadowOffset, size, spacing, style.ShadowColor);
+            DrawRun(line, position + style.ShadowOffset, size, style.Weight, style.ShadowColor, spacing);
         }
 
         if (style.OutlineColor.A > 0 && style.OutlineWidth > 0)
         {
             for (int i = 0; i < OutlineDirections.Length; i++)
             {
-                Vector2 offset = OutlineDirections[i] * style.OutlineWidth;
-                Raylib_cs.Raylib.DrawTextEx(font, line, position + offset, size, spacing, style.OutlineColor);
+                DrawRun(line, position + OutlineDirections[i] * style.OutlineWidth, size, style.Weight, style.OutlineColor, spacing);
             }
         }
 
-        Raylib_cs.Raylib.DrawTextEx(font, line, position, size, spacing, style.Color);
+        DrawRun(line, position, size, style.Weight, style.Color, spacing);
     }
 
-    private Vector2 MeasureBlock(byte[] bytes, float size, in TextStyle style)
+    private Vector2 MeasureBlock(string text, float size, in TextStyle style)
     {
-        Font font = _fonts[style.Weight];
         float spacing = style.LetterSpacing * size;
         float widest = 0;
         int lines = 0;
-        int start = 0;
-        int length = bytes.Length - 1;
-        while (start <= length)
+        ReadOnlySpan<char> rest = text;
+        while (true)
         {
-            int end = IndexOfNewline(bytes, start, length);
-            CopyLine(bytes, start, end);
-            fixed (byte* line = _line)
+            int end = rest.IndexOf('\n');
+            widest = MathF.Max(widest, MeasureRun(end < 0 ? rest : rest[..end], size, style.Weight, spacing));
+            lines++;
+            if (end < 0)
             {
-                widest = MathF.Max(widest, Raylib_cs.Raylib.MeasureTextEx(font, (sbyte*)line, size, spacing).X);
+                break;
             }
 
-            lines++;
-            start = end + 1;
+            rest = rest[(end + 1)..];
         }
 
         return new Vector2(widest, size + (lines - 1) * size * style.LineSpacing);
     }
 
-    private static int CountLines(byte[] bytes)
+    private static int CountLines(string text)
     {
         int lines = 1;
-        for (int i = 0; i < bytes.Length - 1; i++)
+        foreach (char c in text)
         {
-            if (bytes[i] == (byte)'\n')
+            if (c == '\n')
             {
                 lines++;
             }
         }
 
         return lines;
-    }
-
-    private static int IndexOfNewline(byte[] bytes, int start, int length)
-    {
-        int index = Array.IndexOf(bytes, (byte)'\n', start, length - start);
-        return index < 0 ? length : index;
-    }
-
-    private void CopyLine(byte[] bytes, int start, int end)
-    {
-        int count = end - start;
-        if (_line.Length < count + 1)
-        {
-            _line = new byte[Math.Max(count + 1, _line.Length * 2)];
-        }
-
-        Array.Copy(bytes, start, _line, 0, count);
-        _line[count] = 0;
     }
 }

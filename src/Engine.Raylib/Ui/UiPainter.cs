@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Rendering;
 using FoldRoad.Engine.Raylib.Text;
+using FoldRoad.Engine.Raylib.Ui.Batch;
 using FoldRoad.Engine.Raylib.Ui.Icons;
 using Raylib_cs;
 
@@ -11,50 +12,76 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// Screen-space UI drawing in screen units (origin top-left, y down), between <see cref="Begin"/>
 /// and <see cref="End"/> inside the frame target: rounded shapes with gradients, borders and soft
-/// shadows, rings, filled images, icons and text, with nested clipping. Shapes are drawn by signed
-/// distance, so their edges are smooth at any size; each shape is one small draw.
+/// shadows, rings, filled images, icons and text, with nested clipping and an optional turn about
+/// a pivot. Everything goes into one instanced batch, drawn in call order in a few draws; shapes
+/// are drawn by signed distance, so their edges are smooth at any size.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
-    private const int NoTexture = 0;
-    private const int StraightTexture = 1;
-    private const int PremultipliedTexture = 2;
+    private static readonly Vector4 NoClip = new(-1e6f, -1e6f, 1e6f, 1e6f);
 
-    private readonly UiShapeShader _shader = new();
-    private readonly Texture2D _white = WhiteTexture.Get();
-    private readonly Rectangle[] _clips = new Rectangle[32];
+    private readonly UiBatch _batch = new();
+    private readonly Vector4[] _clips = new Vector4[32];
     private int _clipDepth;
-    private bool _shapeMode;
-    private float _pixelScale = 1f;
+    private Vector4 _clip = NoClip;
+    private bool _turned;
+    private Vector2 _pivot;
+    private float _cos = 1f;
+    private float _sin;
 
-    public UiPainter(TextRenderer text, IconAtlas icons)
+    public UiPainter(FontSet fonts, IconAtlas icons)
     {
-        Text = text;
+        Fonts = fonts;
         Icons = icons;
+        Text = new TextRenderer(this, fonts);
     }
+
+    public FontSet Fonts { get; }
 
     public TextRenderer Text { get; }
 
     public IconAtlas Icons { get; }
 
-    /// <summary>Starts UI drawing over <paramref name="target"/>, mapping screen units onto its pixels.</summary>
+    /// <summary>Draws the last frame's UI took (for frame statistics).</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Quads the last frame's UI drew.</summary>
+    public int QuadCount => _batch.Count;
+
+    /// <summary>Starts UI drawing over <paramref name="target"/>, in its screen units.</summary>
     public void Begin(FrameTarget target)
     {
-        _pixelScale = target.PixelScale;
+        _batch.Begin(target.ScreenWidth, target.ScreenHeight);
+        _batch.SetSlot(UiBatch.SlotRegular, Fonts.Regular.Texture.Id);
+        _batch.SetSlot(UiBatch.SlotBold, Fonts.Bold.Texture.Id);
+        _batch.SetSlot(UiBatch.SlotIcons, Icons.Texture.Id);
         _clipDepth = 0;
-        Raylib_cs.Raylib.BeginMode2D(target.ScreenCamera);
+        _clip = NoClip;
+        ResetTransform();
     }
 
     public void End()
     {
-        LeaveShapeMode();
-        if (_clipDepth > 0)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-            _clipDepth = 0;
-        }
+        _batch.Flush();
+        _clipDepth = 0;
+        _clip = NoClip;
+    }
 
-        Raylib_cs.Raylib.EndMode2D();
+    /// <summary>Turns what is drawn next by <paramref name="degreesClockwise"/> about <paramref name="pivot"/>.</summary>
+    public void SetTransform(Vector2 pivot, float degreesClockwise)
+    {
+        float radians = degreesClockwise * (MathF.PI / 180f);
+        _turned = degreesClockwise != 0f;
+        _pivot = pivot;
+        _cos = MathF.Cos(radians);
+        _sin = MathF.Sin(radians);
+    }
+
+    public void ResetTransform()
+    {
+        _turned = false;
+        _cos = 1f;
+        _sin = 0f;
     }
 
     public void RoundedRect(Rectangle rect, float radius, in ShapeStyle style) =>
@@ -79,29 +106,25 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>
-    /// Draws part of a texture into <paramref name="destination"/>, tinted; <paramref name="premultiplied"/>
-    /// marks textures baked with premultiplied alpha (the icons).
+    /// Draws part of a texture (source in texture pixels, rows from the top) into
+    /// <paramref name="destination"/>, tinted; <paramref name="premultiplied"/> marks textures
+    /// with premultiplied alpha (the icons); a <paramref name="radius"/> rounds the picture's corners.
     /// </summary>
-    public void Image(Texture2D texture, Rectangle source, Rectangle destination, Color tint, FillMode mode = FillMode.None, float amount = 1f, bool premultiplied = false)
+    public void Image(Texture2D texture, Rectangle source, Rectangle destination, Color tint, FillMode mode = FillMode.None, float amount = 1f, bool premultiplied = false, float radius = 0f)
     {
-        if (destination.Width <= 0 || destination.Height <= 0 || amount <= 0f)
+        if (texture.Id == 0 || texture.Width <= 0 || texture.Height <= 0)
         {
             return;
         }
 
-        EnterShapeMode();
-        // Texture coordinates at the quad's top-left and bottom-right, as DrawTexturePro lays them out.
-        float u0 = source.X / texture.Width;
-        float u1 = (source.X + MathF.Abs(source.Width)) / texture.Width;
-        float v0 = source.Y / texture.Height;
-        float v1 = (source.Y + MathF.Abs(source.Height)) / texture.Height;
+        int slot = texture.Id == Icons.Texture.Id ? UiBatch.SlotIcons : UiBatch.SlotFree;
         var uv = new Vector4(
-            source.Width < 0 ? u1 : u0,
-            source.Height < 0 ? v1 : v0,
-            source.Width < 0 ? u0 : u1,
-            source.Height < 0 ? v0 : v1);
-        _shader.Set(destination, uv, destination, 0f, ShapeStyle.Solid(Color.White), mode, amount, premultiplied ? PremultipliedTexture : StraightTexture);
-        Raylib_cs.Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, tint);
+            source.X / texture.Width,
+            source.Y / texture.Height,
+            (source.X + source.Width) / texture.Width,
+            (source.Y + source.Height) / texture.Height);
+        UiSourceKind kind = premultiplied ? UiSourceKind.PremultipliedImage : UiSourceKind.StraightImage;
+        Picture(slot == UiBatch.SlotFree ? texture.Id : 0u, slot, kind, uv, destination, tint, mode, amount, radius);
     }
 
     /// <summary>Draws a baked icon, fitted into <paramref name="destination"/>.</summary>
@@ -110,12 +133,8 @@ internal sealed class UiPainter : IDisposable
         Image(Icons.Texture, Icons.Source(kind), destination, tint, mode, amount, premultiplied: true);
     }
 
-    /// <summary>Draws a text with the loaded fonts.</summary>
-    public void DrawText(string text, Rectangle bounds, in TextStyle style)
-    {
-        LeaveShapeMode();
-        Text.Draw(text, bounds, style);
-    }
+    /// <summary>Draws a text aligned in <paramref name="bounds"/> with the loaded fonts.</summary>
+    public void DrawText(string text, Rectangle bounds, in TextStyle style) => Text.Draw(text, bounds, style);
 
     /// <summary>Clips everything drawn until <see cref="PopClip"/> to <paramref name="rect"/> (within any outer clip).</summary>
     public void PushClip(Rectangle rect)
@@ -125,9 +144,9 @@ internal sealed class UiPainter : IDisposable
             throw new InvalidOperationException($"Clips nest at most {_clips.Length} deep.");
         }
 
-        Rectangle clip = _clipDepth > 0 ? Intersect(_clips[_clipDepth - 1], rect) : rect;
-        _clips[_clipDepth++] = clip;
-        ApplyClip(clip);
+        _clips[_clipDepth++] = _clip;
+        var next = new Vector4(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
+        _clip = new Vector4(MathF.Max(_clip.X, next.X), MathF.Max(_clip.Y, next.Y), MathF.Min(_clip.Z, next.Z), MathF.Min(_clip.W, next.W));
     }
 
     public void PopClip()
@@ -137,18 +156,23 @@ internal sealed class UiPainter : IDisposable
             throw new InvalidOperationException("PopClip without a matching PushClip.");
         }
 
-        _clipDepth--;
-        if (_clipDepth > 0)
-        {
-            ApplyClip(_clips[_clipDepth - 1]);
-        }
-        else
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-        }
+        _clip = _clips[--_clipDepth];
     }
 
-    public void Dispose() => _shader.Dispose();
+    /// <summary>Replaces the clip stack by one rectangle given as left, top, right, bottom (the UI bridge's masks).</summary>
+    public void SetClip(Vector4 clip)
+    {
+        _clipDepth = 0;
+        _clip = clip;
+    }
+
+    public void ClearClip()
+    {
+        _clipDepth = 0;
+        _clip = NoClip;
+    }
+
+    public void Dispose() => _batch.Dispose();
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -160,54 +184,77 @@ internal sealed class UiPainter : IDisposable
         return new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
     }
 
+    /// <summary>One glyph quad of a font face (slot 0 regular, 1 bold), coverage tinted by <paramref name="color"/>.</summary>
+    internal void Glyph(int slot, Vector4 uv, Rectangle destination, Color color)
+    {
+        ref UiInstance quad = ref _batch.Add();
+        quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
+        quad.Pivot = PivotFor(destination);
+        quad.Uv = uv;
+        quad.Shape = new Vector4(0, 0, destination.Width, destination.Height);
+        quad.Params2 = new Vector4(0, 0, 0, (int)UiSourceKind.Glyph * 4 + slot);
+        quad.Clip = _clip;
+        quad.FillTop = Pack(color);
+    }
+
+    private void Picture(uint freeTexture, int slot, UiSourceKind kind, Vector4 uv, Rectangle destination, Color tint, FillMode mode, float amount, float radius)
+    {
+        if (destination.Width <= 0 || destination.Height <= 0 || amount <= 0f || tint.A == 0)
+        {
+            return;
+        }
+
+        ref UiInstance quad = ref _batch.Add(freeTexture);
+        quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
+        quad.Pivot = PivotFor(destination);
+        quad.Uv = uv;
+        quad.Shape = new Vector4(0, 0, destination.Width, destination.Height);
+        quad.Params = new Vector4(radius, 0, 0, Math.Clamp(amount, 0f, 1f));
+        quad.Params2 = new Vector4(0, 0, (int)mode, (int)kind * 4 + slot);
+        quad.Clip = _clip;
+        uint packed = Pack(tint);
+        quad.FillTop = packed;
+        quad.FillBottom = packed;
+    }
+
     private void Shape(Rectangle rect, float radius, in ShapeStyle style, FillMode mode, float amount)
     {
-        if (rect.Width <= 0 || rect.Height <= 0)
+        if (rect.Width <= 0 || rect.Height <= 0 || amount <= 0f)
         {
             return;
         }
 
-        EnterShapeMode();
-        // The quad covers the shape and its shadow, plus a pixel for the smoothed edge.
-        float spread = style.ShadowColor.A > 0 ? style.ShadowBlur + 2f : 2f;
-        float left = MathF.Min(rect.X, rect.X + style.ShadowOffset.X) - spread;
-        float top = MathF.Min(rect.Y, rect.Y + style.ShadowOffset.Y) - spread;
-        float right = MathF.Max(rect.X + rect.Width, rect.X + rect.Width + style.ShadowOffset.X) + spread;
-        float bottom = MathF.Max(rect.Y + rect.Height, rect.Y + rect.Height + style.ShadowOffset.Y) + spread;
-        var quad = new Rectangle(left, top, right - left, bottom - top);
-        _shader.Set(quad, new Vector4(0, 0, 1, 1), rect, radius, style, mode, amount, NoTexture);
-        Raylib_cs.Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), quad, Vector2.Zero, 0f, Color.White);
-    }
-
-    private void EnterShapeMode()
-    {
-        if (_shapeMode)
+        bool shadowed = style.ShadowColor.A > 0;
+        if (style.FillTop.A == 0 && style.FillBottom.A == 0 && (style.BorderColor.A == 0 || style.BorderWidth <= 0) && !shadowed)
         {
-            // Uniforms are about to change: the previous shape's quad must reach the GPU first.
-            Rlgl.DrawRenderBatchActive();
             return;
         }
 
-        Raylib_cs.Raylib.BeginShaderMode(_shader.Shader);
-        _shapeMode = true;
+        // The quad covers the shape and its shadow, plus a little for the smoothed edge.
+        float spread = shadowed ? style.ShadowBlur + 2f : 2f;
+        Vector2 offset = shadowed ? style.ShadowOffset : Vector2.Zero;
+        float left = MathF.Min(rect.X, rect.X + offset.X) - spread;
+        float top = MathF.Min(rect.Y, rect.Y + offset.Y) - spread;
+        float right = MathF.Max(rect.X + rect.Width, rect.X + rect.Width + offset.X) + spread;
+        float bottom = MathF.Max(rect.Y + rect.Height, rect.Y + rect.Height + offset.Y) + spread;
+
+        ref UiInstance quad = ref _batch.Add();
+        quad.Rect = new Vector4(left, top, right - left, bottom - top);
+        quad.Pivot = PivotFor(rect);
+        quad.Shape = new Vector4(rect.X - left, rect.Y - top, rect.Width, rect.Height);
+        float border = style.BorderColor.A > 0 ? style.BorderWidth : 0f;
+        quad.Params = new Vector4(MathF.Max(0f, radius), border, style.ShadowBlur, Math.Clamp(amount, 0f, 1f));
+        quad.Params2 = new Vector4(offset.X, offset.Y, (int)mode, (int)UiSourceKind.Shape * 4);
+        quad.Clip = _clip;
+        quad.FillTop = Pack(style.FillTop);
+        quad.FillBottom = Pack(style.FillBottom);
+        quad.BorderColor = Pack(style.BorderColor);
+        quad.ShadowColor = shadowed ? Pack(style.ShadowColor) : 0u;
     }
 
-    private void LeaveShapeMode()
-    {
-        if (_shapeMode)
-        {
-            Raylib_cs.Raylib.EndShaderMode();
-            _shapeMode = false;
-        }
-    }
+    private Vector4 PivotFor(Rectangle rect) => _turned
+        ? new Vector4(_pivot.X, _pivot.Y, _cos, _sin)
+        : new Vector4(rect.X, rect.Y, 1f, 0f);
 
-    private void ApplyClip(Rectangle clip)
-    {
-        // Scissor works in the target's pixels, not in the camera's screen units.
-        Raylib_cs.Raylib.BeginScissorMode(
-            (int)MathF.Floor(clip.X * _pixelScale),
-            (int)MathF.Floor(clip.Y * _pixelScale),
-            (int)MathF.Ceiling(clip.Width * _pixelScale),
-            (int)MathF.Ceiling(clip.Height * _pixelScale));
-    }
+    private static uint Pack(Color c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 }

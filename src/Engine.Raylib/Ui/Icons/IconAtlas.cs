@@ -1,57 +1,29 @@
 using System.Numerics;
+using FoldRoad.Engine.Raylib.Rendering;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Ui.Icons;
 
-using Color = Raylib_cs.Color;
-
 /// <summary>
-/// Every icon recipe baked once into one mipmapped texture, in premultiplied alpha, one cell per
-/// icon with a transparent margin so the smaller mip levels do not bleed between neighbours.
-/// Icons are drawn much smaller than baked, so the mipmaps smooth their edges. Baking must happen
-/// outside any other render target, hence all at once when the atlas is made.
+/// Every icon recipe baked into one mipmapped texture, in premultiplied alpha, one cell per icon
+/// with a transparent margin so the smaller mip levels do not bleed between neighbours. The
+/// pixels are painted on the CPU (<see cref="Bake"/>, any thread, icons in parallel), so the
+/// window only uploads them.
 /// </summary>
 internal sealed class IconAtlas : IDisposable
 {
     private const int Columns = 4;
 
     private readonly Rectangle[] _sources;
-    private RenderTexture2D _target;
+    private Texture2D _texture;
 
-    /// <param name="cellSize">Baked side of one icon's cell in pixels; 384 keeps a 200-pixel icon sharp.</param>
-    public IconAtlas(int cellSize = 384)
+    /// <summary>Uploads baked pixels; needs the window's GL context.</summary>
+    public IconAtlas(Baked baked)
     {
-        CellSize = cellSize;
-        Margin = Math.Max(2, cellSize / 24);
-        int count = Enum.GetValues<IconKind>().Length;
-        int rows = (count + Columns - 1) / Columns;
-        _sources = new Rectangle[count];
-        _target = Raylib_cs.Raylib.LoadRenderTexture(Columns * cellSize, rows * cellSize);
-
-        Raylib_cs.Raylib.BeginTextureMode(_target);
-        Raylib_cs.Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        Rlgl.DisableBackfaceCulling();
-        VectorCanvas.BeginPremultipliedPaint();
-        int height = _target.Texture.Height;
-        for (int i = 0; i < count; i++)
-        {
-            float x = i % Columns * cellSize + Margin;
-            float y = i / Columns * cellSize + Margin;
-            float side = cellSize - 2 * Margin;
-            Recipe((IconKind)i)(new VectorCanvas(new Vector2(x, y), side));
-            // The texture is stored bottom-up: the source turns the cell upright.
-            _sources[i] = new Rectangle(x, height - y - side, side, -side);
-        }
-
-        Raylib_cs.Raylib.EndBlendMode();
-        Rlgl.EnableBackfaceCulling();
-        Raylib_cs.Raylib.EndTextureMode();
-
-        Texture2D texture = _target.Texture;
-        Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        _target.Texture = texture;
+        CellSize = baked.CellSize;
+        Margin = baked.Margin;
+        _sources = baked.Sources;
+        _texture = baked.Pixels.Upload(TextureFilter.Trilinear, TextureWrap.Clamp);
     }
 
     public int CellSize { get; }
@@ -59,11 +31,45 @@ internal sealed class IconAtlas : IDisposable
     /// <summary>Transparent border around each icon inside its cell, in pixels.</summary>
     public int Margin { get; }
 
-    /// <summary>The atlas texture, premultiplied alpha.</summary>
-    public Texture2D Texture => _target.Texture;
+    /// <summary>The atlas texture, premultiplied alpha, rows from the top.</summary>
+    public Texture2D Texture => _texture;
 
-    /// <summary>Where <paramref name="kind"/> sits in <see cref="Texture"/>; its negative height turns it upright.</summary>
+    /// <summary>Where <paramref name="kind"/> sits in <see cref="Texture"/>, in pixels.</summary>
     public Rectangle Source(IconKind kind) => _sources[(int)kind];
+
+    /// <summary>Paints every icon; pure CPU work.</summary>
+    /// <param name="cellSize">Baked side of one icon's cell in pixels; 384 keeps a 200-pixel icon sharp.</param>
+    public static Baked Bake(int cellSize = 384)
+    {
+        int margin = Math.Max(2, cellSize / 24);
+        int count = Enum.GetValues<IconKind>().Length;
+        int rows = (count + Columns - 1) / Columns;
+        int width = Columns * cellSize;
+        var sources = new Rectangle[count];
+        var cells = new byte[count][];
+        Parallel.For(0, count, i =>
+        {
+            var canvas = new RasterCanvas(cellSize, cellSize);
+            float side = cellSize - 2 * margin;
+            Recipe((IconKind)i)(new VectorCanvas(canvas, new Vector2(margin, margin), side));
+            cells[i] = canvas.ToBytes();
+        });
+
+        var atlas = new byte[width * rows * cellSize * 4];
+        for (int i = 0; i < count; i++)
+        {
+            int cellX = i % Columns * cellSize;
+            int cellY = i / Columns * cellSize;
+            for (int y = 0; y < cellSize; y++)
+            {
+                Array.Copy(cells[i], y * cellSize * 4, atlas, ((cellY + y) * width + cellX) * 4, cellSize * 4);
+            }
+
+            sources[i] = new Rectangle(cellX + margin, cellY + margin, cellSize - 2 * margin, cellSize - 2 * margin);
+        }
+
+        return new Baked(CpuTexture.WithMipmaps(atlas, width, rows * cellSize), sources, cellSize, margin);
+    }
 
     /// <summary>The recipe that draws <paramref name="kind"/>.</summary>
     public static Action<VectorCanvas> Recipe(IconKind kind) => kind switch
@@ -83,10 +89,13 @@ internal sealed class IconAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_target.Id != 0)
+        if (_texture.Id != 0)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(_target);
-            _target = default;
+            Raylib_cs.Raylib.UnloadTexture(_texture);
+            _texture = default;
         }
     }
+
+    /// <summary>Baked atlas pixels and where each icon sits.</summary>
+    internal sealed record Baked(CpuTexture Pixels, Rectangle[] Sources, int CellSize, int Margin);
 }

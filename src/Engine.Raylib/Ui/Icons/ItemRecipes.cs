@@ -64,9 +64,9 @@ internal static class ItemRecipes
         c.Circle(50, 50, 34, body);
         c.Circle(50, 50, 27, face);
         c.Arc(50, 50, 22, 26, 200, 280, new Color(255, 255, 255, 130));
-        VectorCanvas.BeginErase();
+        c.BeginErase();
         c.Circle(50, 50, 11, Color.White);
-        VectorCanvas.EndErase();
+        c.EndErase();
         c.Arc(50, 50, 11, 14.5f, 0, 360, dark);
     }
 

@@ -1,0 +1,103 @@
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+/// <summary>
+/// RGBA pixels made on the CPU, with their whole mipmap chain, ready to upload. Making the chain
+/// here (a 2 × 2 box filter per level) keeps the GPU's mipmap generation, and the driver warm-up it
+/// costs under software GL, out of the start, and lets the pixels be made on any thread.
+/// </summary>
+internal sealed unsafe class CpuTexture
+{
+    private CpuTexture(byte[] data, int width, int height, int levels)
+    {
+        Data = data;
+        Width = width;
+        Height = height;
+        Levels = levels;
+    }
+
+    /// <summary>Every level, largest first, each row-major RGBA.</summary>
+    public byte[] Data { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int Levels { get; }
+
+    /// <summary>A texture of <paramref name="rgba"/> (width × height × 4 bytes, rows from the top) and its mipmaps.</summary>
+    public static CpuTexture WithMipmaps(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"{width}×{height} RGBA needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+
+        int levels = 1;
+        int total = rgba.Length;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += w * h * 4;
+        }
+
+        var data = new byte[total];
+        rgba.CopyTo(data, 0);
+        int source = 0;
+        int target = rgba.Length;
+        int sw = width;
+        int sh = height;
+        for (int level = 1; level < levels; level++)
+        {
+            int tw = Math.Max(1, sw / 2);
+            int th = Math.Max(1, sh / 2);
+            Downsample(data, source, sw, sh, target, tw, th);
+            source = target;
+            target += tw * th * 4;
+            sw = tw;
+            sh = th;
+        }
+
+        return new CpuTexture(data, width, height, levels);
+    }
+
+    /// <summary>Uploads every level; needs the window's GL context (main thread).</summary>
+    public Texture2D Upload(TextureFilter filter, TextureWrap wrap)
+    {
+        uint id;
+        fixed (byte* pixels = Data)
+        {
+            id = Rlgl.LoadTexture(pixels, Width, Height, PixelFormat.UncompressedR8G8B8A8, Levels);
+        }
+
+        var texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib_cs.Raylib.SetTextureFilter(texture, filter);
+        Raylib_cs.Raylib.SetTextureWrap(texture, wrap);
+        return texture;
+    }
+
+    private static void Downsample(byte[] data, int source, int sw, int sh, int target, int tw, int th)
+    {
+        for (int y = 0; y < th; y++)
+        {
+            int y0 = Math.Min(y * 2, sh - 1);
+            int y1 = Math.Min(y * 2 + 1, sh - 1);
+            for (int x = 0; x < tw; x++)
+            {
+                int x0 = Math.Min(x * 2, sw - 1);
+                int x1 = Math.Min(x * 2 + 1, sw - 1);
+                int a = source + (y0 * sw + x0) * 4;
+                int b = source + (y0 * sw + x1) * 4;
+                int c = source + (y1 * sw + x0) * 4;
+                int d = source + (y1 * sw + x1) * 4;
+                int t = target + (y * tw + x) * 4;
+                for (int k = 0; k < 4; k++)
+                {
+                    data[t + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                }
+            }
+        }
+    }
+}

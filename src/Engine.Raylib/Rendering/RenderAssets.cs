@@ -1,0 +1,50 @@
+using FoldRoad.Engine.Raylib.Text;
+using FoldRoad.Engine.Raylib.Ui.Icons;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The CPU half of the renderer's start: fonts found and rasterised, icons painted, procedural
+/// textures made. None of it needs the window, so a host starts it on worker threads before the
+/// window opens (which itself takes a quarter of a second) and hands it to the renderer when both
+/// are done; the renderer then only uploads.
+/// </summary>
+internal sealed class RenderAssets
+{
+    private RenderAssets(FontSet fonts, IconAtlas.Baked icons, TextureLibrary textures)
+    {
+        Fonts = fonts;
+        Icons = icons;
+        Textures = textures;
+    }
+
+    public FontSet Fonts { get; }
+
+    public IconAtlas.Baked Icons { get; }
+
+    public TextureLibrary Textures { get; }
+
+    /// <summary>Starts the three parts in parallel on the thread pool.</summary>
+    public static Task<RenderAssets> PrepareAsync()
+    {
+        Task<FontSet> fonts = Task.Run(() => FontSet.Prepare(FontLocator.ForCurrentSystem()));
+        Task<IconAtlas.Baked> icons = Task.Run(() => IconAtlas.Bake());
+        Task<TextureLibrary> textures = Task.Run(() =>
+        {
+            var library = new TextureLibrary();
+            library.Prepare();
+            return library;
+        });
+        return Task.WhenAll(fonts, icons, textures).ContinueWith(
+            _ => new RenderAssets(fonts.Result, icons.Result, textures.Result),
+            TaskContinuationOptions.ExecuteSynchronously);
+    }
+
+    /// <summary>All parts made on the calling thread, for tools that need no head start.</summary>
+    public static RenderAssets PrepareNow()
+    {
+        var textures = new TextureLibrary();
+        textures.Prepare();
+        return new RenderAssets(FontSet.Prepare(FontLocator.ForCurrentSystem()), IconAtlas.Bake(), textures);
+    }
+}

@@ -1,0 +1,183 @@
+namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
+
+/// <summary>
+/// GLSL 330 of the instanced UI batch. Every quad is a rounded box by signed distance (smooth
+/// edges at any scale without multisampling) with a vertical gradient, border, soft drop shadow
+/// and the fills of filled images, or a textured quad: a font glyph's coverage or a picture
+/// (premultiplied icons, straight pictures). Four texture slots are bound at once, so a whole
+/// screen of panels, icons and text is one draw. Clipping is per quad, so scroll views need no
+/// scissor changes.
+/// </summary>
+internal static class UiBatchShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec2 vertexPosition;
+        in vec4 instanceRect;
+        in vec4 instancePivot;
+        in vec4 instanceUv;
+        in vec4 instanceShape;
+        in vec4 instanceParams;
+        in vec4 instanceParams2;
+        in vec4 instanceClip;
+        in vec4 instanceFillTop;
+        in vec4 instanceFillBottom;
+        in vec4 instanceBorder;
+        in vec4 instanceShadow;
+
+        uniform mat4 projection;
+
+        out vec2 fragLocal;
+        out vec2 fragUv;
+        out vec2 fragScreen;
+        flat out vec4 fragShape;
+        flat out vec4 fragParams;
+        flat out vec4 fragParams2;
+        flat out vec4 fragClip;
+        flat out vec4 fragFillTop;
+        flat out vec4 fragFillBottom;
+        flat out vec4 fragBorder;
+        flat out vec4 fragShadow;
+
+        void main()
+        {
+            vec2 corner = instanceRect.xy + vertexPosition * instanceRect.zw;
+            vec2 d = corner - instancePivot.xy;
+            vec2 turned = vec2(d.x * instancePivot.z - d.y * instancePivot.w, d.x * instancePivot.w + d.y * instancePivot.z);
+            vec2 screen = instancePivot.xy + turned;
+            fragLocal = vertexPosition * instanceRect.zw;
+            fragUv = mix(instanceUv.xy, instanceUv.zw, vertexPosition);
+            fragScreen = screen;
+            fragShape = instanceShape;
+            fragParams = instanceParams;
+            fragParams2 = instanceParams2;
+            fragClip = instanceClip;
+            fragFillTop = instanceFillTop;
+            fragFillBottom = instanceFillBottom;
+            fragBorder = instanceBorder;
+            fragShadow = instanceShadow;
+            gl_Position = projection * vec4(screen, 0.0, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 fragLocal;
+        in vec2 fragUv;
+        in vec2 fragScreen;
+        flat in vec4 fragShape;
+        flat in vec4 fragParams;
+        flat in vec4 fragParams2;
+        flat in vec4 fragClip;
+        flat in vec4 fragFillTop;
+        flat in vec4 fragFillBottom;
+        flat in vec4 fragBorder;
+        flat in vec4 fragShadow;
+
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform sampler2D texture3;
+
+        out vec4 finalColor;
+
+        float roundBox(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - halfSize + r;
+            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        }
+
+        float fillMask(int mode, float amount, vec2 local, vec2 size, float aa)
+        {
+            if (mode == 1) return clamp((amount * size.x - local.x) / aa + 0.5, 0.0, 1.0);
+            if (mode == 2) return clamp((local.y - (1.0 - amount) * size.y) / aa + 0.5, 0.0, 1.0);
+            if (mode == 4) return clamp((local.x - (1.0 - amount) * size.x) / aa + 0.5, 0.0, 1.0);
+            if (mode == 5) return clamp((amount * size.y - local.y) / aa + 0.5, 0.0, 1.0);
+            if (mode >= 8)
+            {
+                if (amount >= 1.0) return 1.0;
+                if (amount <= 0.0) return 0.0;
+                int m = mode - 8;
+                int origin = m / 2;
+                bool counter = m - origin * 2 == 1;
+                vec2 d = local - size * 0.5;
+                // Turn the start direction (bottom, right, top, left) to twelve o'clock.
+                vec2 q = origin == 2 ? d : (origin == 0 ? -d : (origin == 1 ? vec2(d.y, -d.x) : vec2(-d.y, d.x)));
+                float angle = atan(counter ? -q.x : q.x, -q.y);
+                if (angle < 0.0) angle += 6.28318530718;
+                float cut = amount * 6.28318530718;
+                float arc = min(angle, cut - angle) * length(d);
+                return clamp(arc / aa + 0.5, 0.0, 1.0);
+            }
+            return 1.0;
+        }
+
+        // Derivatives are taken before the branch, so mipmapped sampling is defined in it.
+        vec4 sampleSlot(int slot, vec2 uv, vec2 dx, vec2 dy)
+        {
+            if (slot == 0) return textureGrad(texture0, uv, dx, dy);
+            if (slot == 1) return textureGrad(texture1, uv, dx, dy);
+            if (slot == 2) return textureGrad(texture2, uv, dx, dy);
+            return textureGrad(texture3, uv, dx, dy);
+        }
+
+        void main()
+        {
+            if (fragScreen.x < fragClip.x || fragScreen.y < fragClip.y || fragScreen.x >= fragClip.z || fragScreen.y >= fragClip.w) discard;
+            vec2 dx = dFdx(fragUv);
+            vec2 dy = dFdy(fragUv);
+            float aa = max(length(vec2(dFdx(fragLocal.x), dFdy(fragLocal.x))), 0.0001);
+            int source = int(fragParams2.w + 0.5);
+            int kind = source / 4;
+            int slot = source - kind * 4;
+
+            if (kind == 1)
+            {
+                float coverage = sampleSlot(slot, fragUv, dx, dy).a;
+                finalColor = vec4(fragFillTop.rgb, fragFillTop.a * coverage);
+                return;
+            }
+
+            vec2 halfSize = fragShape.zw * 0.5;
+            vec2 centre = fragShape.xy + halfSize;
+            float r = min(fragParams.x, min(halfSize.x, halfSize.y));
+            float d = roundBox(fragLocal - centre, halfSize, r);
+            float inside = clamp(0.5 - d / aa, 0.0, 1.0);
+            vec2 local = fragLocal - fragShape.xy;
+            float g = clamp(local.y / max(fragShape.w, 0.0001), 0.0, 1.0);
+            vec4 fill = mix(fragFillTop, fragFillBottom, g);
+            if (kind >= 2)
+            {
+                vec4 texel = sampleSlot(slot, fragUv, dx, dy);
+                if (kind == 2 && texel.a > 0.0) texel.rgb /= texel.a;
+                fill *= texel;
+                // Square pictures keep their full edge; rounded ones are cut by the box.
+                if (r <= 0.0) inside = 1.0;
+            }
+
+            vec4 body = fill;
+            float borderWidth = fragParams.y;
+            if (borderWidth > 0.0)
+            {
+                float innerMask = clamp(0.5 - (d + borderWidth) / aa, 0.0, 1.0);
+                body = mix(fragBorder, fill, innerMask);
+            }
+
+            float bodyAlpha = body.a * inside * fillMask(int(fragParams2.z + 0.5), fragParams.w, local, fragShape.zw, aa);
+            float shadow = 0.0;
+            if (fragShadow.a > 0.0)
+            {
+                float ds = roundBox(fragLocal - centre - fragParams2.xy, halfSize, r);
+                float blur = max(fragParams.z, aa);
+                shadow = fragShadow.a * (1.0 - smoothstep(-blur * 0.5, blur, ds));
+            }
+
+            float alpha = bodyAlpha + shadow * (1.0 - bodyAlpha);
+            vec3 rgb = alpha > 0.0
+                ? (body.rgb * bodyAlpha + fragShadow.rgb * shadow * (1.0 - bodyAlpha)) / alpha
+                : body.rgb;
+            if (alpha <= 0.0) discard;
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+}

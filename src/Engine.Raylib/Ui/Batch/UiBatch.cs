@@ -1,0 +1,229 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using FoldRoad.Engine.Raylib.Rendering;
+using FoldRoad.Engine.Raylib.Rendering.Shaders;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Ui.Batch;
+
+/// <summary>
+/// Collects a frame's UI quads (<see cref="UiInstance"/>) and draws them instanced, in order, in
+/// as few draws as the textures allow: slots 0 to 2 hold the fonts and the icon atlas for the
+/// whole frame; slot 3 holds one further picture, and a quad with another picture flushes the
+/// quads before it. The instance array only grows, so a steady UI allocates nothing.
+/// </summary>
+internal sealed unsafe class UiBatch : IDisposable
+{
+    public const int SlotRegular = 0;
+    public const int SlotBold = 1;
+    public const int SlotIcons = 2;
+    public const int SlotFree = 3;
+
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    // Per attribute: shader name, components, GL type, normalised, byte offset in the instance.
+    private static readonly (string Name, int Size, int Type, bool Normalised, int Offset)[] Attributes =
+    [
+        ("instanceRect", 4, GlFloat, false, 0),
+        ("instancePivot", 4, GlFloat, false, 16),
+        ("instanceUv", 4, GlFloat, false, 32),
+        ("instanceShape", 4, GlFloat, false, 48),
+        ("instanceParams", 4, GlFloat, false, 64),
+        ("instanceParams2", 4, GlFloat, false, 80),
+        ("instanceClip", 4, GlFloat, false, 96),
+        ("instanceFillTop", 4, GlUnsignedByte, true, 112),
+        ("instanceFillBottom", 4, GlUnsignedByte, true, 116),
+        ("instanceBorder", 4, GlUnsignedByte, true, 120),
+        ("instanceShadow", 4, GlUnsignedByte, true, 124),
+    ];
+
+    private readonly Shader _shader;
+    private readonly int _projection;
+    private readonly int[] _locations = new int[Attributes.Length];
+    private readonly uint[] _slots = new uint[4];
+    private readonly uint _vao;
+    private readonly uint _cornerBuffer;
+    private uint _instanceBuffer;
+    private int _gpuCapacity;
+    private UiInstance[] _instances = new UiInstance[512];
+    private int _count;
+    private int _flushed;
+    private Matrix4x4 _projectionMatrix = Matrix4x4.Identity;
+
+    public UiBatch()
+    {
+        if (Marshal.SizeOf<UiInstance>() != UiInstance.Stride)
+        {
+            throw new InvalidOperationException($"UiInstance is {Marshal.SizeOf<UiInstance>()} bytes, the shader expects {UiInstance.Stride}.");
+        }
+
+        _shader = ShaderLoader.Load(UiBatchShaderSource.Vertex, UiBatchShaderSource.Fragment, "UI batch");
+        _projection = ShaderLoader.Location(_shader, "projection");
+        for (int i = 0; i < Attributes.Length; i++)
+        {
+            _locations[i] = Raylib_cs.Raylib.GetShaderLocationAttrib(_shader, Attributes[i].Name);
+        }
+
+        for (int slot = 0; slot < 4; slot++)
+        {
+            int location = ShaderLoader.Location(_shader, "texture" + slot);
+            Raylib_cs.Raylib.SetShaderValue(_shader, location, slot, ShaderUniformDataType.Int);
+        }
+
+        _vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vao);
+        float* corners = stackalloc float[] { 0, 0, 1, 0, 1, 1, 0, 0, 1, 1, 0, 1 };
+        _cornerBuffer = Rlgl.LoadVertexBuffer(corners, 12 * sizeof(float), false);
+        int position = Raylib_cs.Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
+        Rlgl.SetVertexAttribute((uint)position, 2, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)position);
+        EnsureGpuCapacity(_instances.Length);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Quads added since <see cref="Begin"/>.</summary>
+    public int Count => _count;
+
+    /// <summary>Draws issued since <see cref="Begin"/> (for the frame statistics).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Starts a frame's UI over a target of <paramref name="width"/> × <paramref name="height"/> screen units.</summary>
+    public void Begin(float width, float height)
+    {
+        _count = 0;
+        _flushed = 0;
+        DrawCalls = 0;
+        _slots[SlotFree] = 0;
+        _projectionMatrix = Raymath.MatrixOrtho(0, width, height, 0, -1, 1);
+    }
+
+    /// <summary>Binds a texture that stays for the frame (fonts, icons) to slot 0, 1 or 2.</summary>
+    public void SetSlot(int slot, uint textureId)
+    {
+        if (slot == SlotFree)
+        {
+            throw new ArgumentOutOfRangeException(nameof(slot), "Slot 3 changes per picture; use Add with the texture.");
+        }
+
+        if (_slots[slot] != textureId)
+        {
+            Flush();
+            _slots[slot] = textureId;
+        }
+    }
+
+    /// <summary>A new quad, zeroed; <paramref name="freeTexture"/> is the picture it samples from slot 3, if any.</summary>
+    public ref UiInstance Add(uint freeTexture = 0)
+    {
+        if (freeTexture != 0 && freeTexture != _slots[SlotFree])
+        {
+            Flush();
+            _slots[SlotFree] = freeTexture;
+        }
+
+        if (_count == _instances.Length)
+        {
+            Array.Resize(ref _instances, _instances.Length * 2);
+        }
+
+        ref UiInstance instance = ref _instances[_count++];
+        instance = default;
+        return ref instance;
+    }
+
+    /// <summary>Draws the quads added since the last flush; anything Raylib had queued is drawn first.</summary>
+    public void Flush()
+    {
+        int pending = _count - _flushed;
+        if (pending <= 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        EnsureGpuCapacity(_count);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        fixed (UiInstance* first = &_instances[_flushed])
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, first, pending * UiInstance.Stride, _flushed * UiInstance.Stride);
+        }
+
+        // Point the instance attributes at this flush's first quad.
+        int baseOffset = _flushed * UiInstance.Stride;
+        for (int i = 0; i < Attributes.Length; i++)
+        {
+            if (_locations[i] < 0)
+            {
+                continue;
+            }
+
+            var a = Attributes[i];
+            Rlgl.SetVertexAttribute((uint)_locations[i], a.Size, a.Type, a.Normalised, UiInstance.Stride, baseOffset + a.Offset);
+        }
+
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_projection, _projectionMatrix);
+        uint fallback = Rlgl.GetTextureIdDefault();
+        for (int slot = 0; slot < 4; slot++)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.EnableTexture(_slots[slot] != 0 ? _slots[slot] : fallback);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawVertexArrayInstanced(0, 6, pending);
+        Rlgl.EnableBackfaceCulling();
+        for (int slot = 3; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        DrawCalls++;
+        _flushed = _count;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        Rlgl.UnloadVertexBuffer(_cornerBuffer);
+        Rlgl.UnloadVertexArray(_vao);
+        Raylib_cs.Raylib.UnloadShader(_shader);
+    }
+
+    private void EnsureGpuCapacity(int needed)
+    {
+        if (needed <= _gpuCapacity)
+        {
+            return;
+        }
+
+        int capacity = Math.Max(needed, _gpuCapacity * 2);
+        Rlgl.EnableVertexArray(_vao);
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
+
+        _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * UiInstance.Stride, true);
+        for (int i = 0; i < Attributes.Length; i++)
+        {
+            if (_locations[i] < 0)
+            {
+                continue;
+            }
+
+            var a = Attributes[i];
+            uint location = (uint)_locations[i];
+            Rlgl.SetVertexAttribute(location, a.Size, a.Type, a.Normalised, UiInstance.Stride, a.Offset);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        _gpuCapacity = capacity;
+    }
+}
