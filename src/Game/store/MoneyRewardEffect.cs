@@ -19,9 +19,9 @@ public class MoneyRewardEffect : Behaviour
     private const float FlightDuration = 0.4f;
     private const float CoinInterval = 0.03f;
 
-    private static readonly WaitForSeconds s_spreadHold = new(SpreadHold);
-
-    private readonly WaitForSeconds mCoinWait = new(CoinInterval);
+    // One reusable wait, re-armed for each coin from the flight's own timetable, so frame
+    // rounding never adds up: coin i leaves 0.3 + 0.03 i seconds after the start.
+    private readonly TimetableWait mCoinWait = new();
     private readonly Action mOnLastCoinArrived;
     private Vector3 mTargetPos;
     private float mRadius;
@@ -68,11 +68,13 @@ public class MoneyRewardEffect : Behaviour
                 .SetSnapping(false);
         }
 
-        yield return s_spreadHold;
+        mCoinWait.At = Time.timeAsDouble + SpreadHold;
+        yield return mCoinWait;
 
         for (mCoinIndex = 0; mCoinIndex < coins - 1; mCoinIndex++)
         {
             transform.GetChild(mCoinIndex).TweenMove(mTargetPos, FlightDuration).SetSnapping(false);
+            mCoinWait.At += CoinInterval;
             yield return mCoinWait;
         }
 
@@ -84,5 +86,15 @@ public class MoneyRewardEffect : Behaviour
     {
         mCallBack?.Invoke();
         gameObject.SetActive(false);
+    }
+
+    /// <summary>Waits until a moment of game time.</summary>
+    private sealed class TimetableWait : IYieldInstruction
+    {
+        private const double Slack = 1e-6;
+
+        public double At;
+
+        public bool KeepWaiting => Time.timeAsDouble + Slack < At;
     }
 }
