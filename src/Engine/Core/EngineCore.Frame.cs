@@ -74,13 +74,20 @@ public sealed partial class EngineCore
             Walk(_fixedUpdates, HookMask.FixedUpdate);
             for (int i = 0; i < _systems.Count; i++)
             {
+                var system = _systems[i];
                 try
                 {
-                    _systems[i].FixedStep(FrameTime.FixedStep);
+                    system.FixedStep(FrameTime.FixedStep);
                 }
                 catch (Exception e)
                 {
                     Log.Exception(e, null);
+                }
+
+                // A system made during the step may sit before this one now.
+                if (i >= _systems.Count || !ReferenceEquals(_systems[i], system))
+                {
+                    i = _systems.IndexOf(system);
                 }
             }
 
