@@ -1,0 +1,20 @@
+using FoldRoad.Game.Bench;
+
+// Frame-loop figures of the game's screens, one `name value unit` line each; an argument filters
+// the harnesses by name. Budgets: opening a screen (template instanced, bound, opened) under 2 ms;
+// a 20-coin flight adds under 0.05 ms per frame and allocates nothing after its start.
+string? filter = args.Length > 0 ? args[0] : null;
+using var game = new BenchGame();
+IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game)];
+foreach (var harness in harnesses)
+{
+    if (filter is not null && !harness.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+    {
+        continue;
+    }
+
+    foreach (var figure in harness.Run())
+    {
+        Console.WriteLine(figure);
+    }
+}
