@@ -13,7 +13,7 @@ public class LevelItem : Behaviour
 
     public void LevelItemSetActive(int rLevel, bool rIsActive)
     {
-        levelText!.text = rLevel.ToString(CultureInfo.InvariantCulture);
-        activeImage!.gameObject.SetActive(rIsActive);
+        levelText?.text = rLevel.ToString(CultureInfo.InvariantCulture);
+        activeImage?.gameObject.SetActive(rIsActive);
     }
 }

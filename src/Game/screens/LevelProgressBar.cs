@@ -25,7 +25,7 @@ public class LevelProgressBar : Behaviour
         int max = GameData.MaxGameLevel;
         int level = GameData.CurGameLevel;
         int inGroup = level % max;
-        greenBar!.fillAmount = 1f / (max - 1) * inGroup;
+        greenBar?.fillAmount = 1f / (max - 1) * inGroup;
         for (int k = 0; k < mAllLevelItems.Length; k++)
         {
             mAllLevelItems[k].LevelItemSetActive(level - inGroup + k + 1, k <= inGroup);

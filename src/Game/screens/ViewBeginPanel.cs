@@ -10,6 +10,7 @@ namespace FoldRoad.Game;
 /// The start screen: level label, coin balance, the level strip, the store button and the
 /// settings panel that folds out of its gear button. The template wires its start control to
 /// <see cref="OnClickStartBtn"/>.
+/// An element missing from the template (the binding reports it) is left out; the rest works.
 /// </summary>
 public class ViewBeginPanel : SV_AbstractModule
 {
@@ -36,17 +37,17 @@ public class ViewBeginPanel : SV_AbstractModule
 
     public override void OnInitView()
     {
-        mShopBtn!.onClick.AddListener(OnClickSkinBtn);
-        mSettingBtn!.onClick.AddListener(OnSettingBtnClick);
-        mVibrateToggle!.onValueChanged.AddListener(static isOn => GameData.VibrateIsOn = isOn);
-        mSoundToggle!.onValueChanged.AddListener(static isOn => GameData.SoundIsOn = isOn);
+        mShopBtn?.onClick.AddListener(OnClickSkinBtn);
+        mSettingBtn?.onClick.AddListener(OnSettingBtnClick);
+        mVibrateToggle?.onValueChanged.AddListener(static isOn => GameData.VibrateIsOn = isOn);
+        mSoundToggle?.onValueChanged.AddListener(static isOn => GameData.SoundIsOn = isOn);
     }
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        LevelText!.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
-        mMoneyAmountText!.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
-        mLevelProgressBar!.SetUILevelProgress();
+        LevelText?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        mMoneyAmountText?.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
+        mLevelProgressBar?.SetUILevelProgress();
     }
 
     /// <summary>Starts the level; the template's start control calls this.</summary>
@@ -64,12 +65,15 @@ public class ViewBeginPanel : SV_AbstractModule
     {
         // Both switches show what is stored; a toggle left at its template state would show the
         // opposite of a stored "off" after the next level loads.
-        mVibrateToggle!.isOn = GameData.VibrateIsOn;
-        mSoundToggle!.isOn = GameData.SoundIsOn;
+        mVibrateToggle?.isOn = GameData.VibrateIsOn;
+        mSoundToggle?.isOn = GameData.SoundIsOn;
 
         bool wasOpen = mSettingIsOpen;
         mSettingIsOpen = !mSettingIsOpen;
         mSettingTweener.Kill();
-        mSettingTweener = mSettingContent!.TweenScaleY(wasOpen ? 0f : 1f, SettingFoldDuration);
+        if (mSettingContent is not null)
+        {
+            mSettingTweener = mSettingContent.TweenScaleY(wasOpen ? 0f : 1f, SettingFoldDuration);
+        }
     }
 }

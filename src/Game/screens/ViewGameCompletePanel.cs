@@ -12,6 +12,7 @@ namespace FoldRoad.Game;
 /// or a multiplied one picked by stopping the pointer that sweeps the multiplier bar; the first
 /// press anywhere freezes the pointer, so the amount paid is the amount shown. With the prize
 /// progress at 100 it first offers the prize instead.
+/// An element missing from the template (the binding reports it) is left out; the rest works.
 /// </summary>
 public class ViewGameCompletePanel : SV_AbstractModule
 {
@@ -60,18 +61,18 @@ public class ViewGameCompletePanel : SV_AbstractModule
 
     public override void OnInitView()
     {
-        mMultipleRVBtn!.onClick.AddListener(OnClickMultipleRVBtn);
-        mNextBtn!.onClick.AddListener(OnClickNextBtn);
-        mOpenPrizeBtn!.onClick.AddListener(OnClickOpenPrizeBtn);
-        mGiveUpPrizeBtn!.onClick.AddListener(OnClickGiveUpPrizeBtn);
+        mMultipleRVBtn?.onClick.AddListener(OnClickMultipleRVBtn);
+        mNextBtn?.onClick.AddListener(OnClickNextBtn);
+        mOpenPrizeBtn?.onClick.AddListener(OnClickOpenPrizeBtn);
+        mGiveUpPrizeBtn?.onClick.AddListener(OnClickGiveUpPrizeBtn);
     }
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
         int progress = GameData.PrizeProgressValue;
-        mMoneyAmountText!.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
-        mLightBox!.fillAmount = progress / 100f;
-        mPrizePercentText!.text = string.Format(CultureInfo.InvariantCulture, "{0}%", progress);
+        mMoneyAmountText?.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
+        mLightBox?.fillAmount = progress / 100f;
+        mPrizePercentText?.text = string.Format(CultureInfo.InvariantCulture, "{0}%", progress);
         StartCoroutine(SequenceOpenUI());
     }
 
@@ -89,21 +90,21 @@ public class ViewGameCompletePanel : SV_AbstractModule
             mMultipleStart = false;
         }
 
-        mMultipleRVText!.text = s_rewardLabels[GetMoneyAmount()];
+        mMultipleRVText?.text = s_rewardLabels[GetMoneyAmount()];
     }
 
     /// <summary>Hides the prize choice and brings in the multiplier part.</summary>
     public void OpenMultiplePartUI()
     {
-        mOpenPrizeBtn!.gameObject.SetActive(false);
-        mGiveUpPrizeBtn!.gameObject.SetActive(false);
+        mOpenPrizeBtn?.gameObject.SetActive(false);
+        mGiveUpPrizeBtn?.gameObject.SetActive(false);
         StartCoroutine(SequenceOpenMultiplePartUI());
     }
 
     /// <summary>The multiplier under the pointer; a value on a zone edge belongs to the upper zone.</summary>
     private int GetMoneyAmount()
     {
-        float v = mMultipleBar!.value;
+        float v = mMultipleBar?.value ?? 0f;
         if (v < 0.265f)
         {
             return 2;
@@ -132,7 +133,9 @@ public class ViewGameCompletePanel : SV_AbstractModule
         mIsGetMultipleMoney = true;
         GameData.PlayerMoney += GetMoneyAmount() * BaseReward;
         var effect = MoneyEffectFactory.GetCoinRewardEffect(transform.parent!);
-        effect.Init(mMultipleRVBtn!.transform.position, mMoney!.position, RewardCoins, RewardSpreadRadius, static () =>
+        var from = mMultipleRVBtn?.transform.position ?? transform.position;
+        var to = mMoney?.position ?? transform.position;
+        effect.Init(from, to, RewardCoins, RewardSpreadRadius, static () =>
         {
             GameData.CurGameLevel += 1;
             GameManager.Instance?.LoadSceneByLevel();
@@ -158,60 +161,70 @@ public class ViewGameCompletePanel : SV_AbstractModule
 
     private IEnumerator<object?> SequenceOpenUI()
     {
-        mWin!.localScale = Vector3.Zero;
-        mPrize!.localScale = Vector3.Zero;
-        mMultipleBar!.transform.localScale = Vector3.Zero;
-        mMultipleRVBtn!.transform.localScale = Vector3.Zero;
-        mNextBtn!.transform.localScale = Vector3.Zero;
-        mOpenPrizeBtn!.transform.localScale = Vector3.Zero;
-        mGiveUpPrizeBtn!.transform.localScale = Vector3.Zero;
+        mWin?.localScale = Vector3.Zero;
+        mPrize?.localScale = Vector3.Zero;
+        mMultipleBar?.transform.localScale = Vector3.Zero;
+        mMultipleRVBtn?.transform.localScale = Vector3.Zero;
+        mNextBtn?.transform.localScale = Vector3.Zero;
+        mOpenPrizeBtn?.transform.localScale = Vector3.Zero;
+        mGiveUpPrizeBtn?.transform.localScale = Vector3.Zero;
 
-        SlideInFrom(mBlueTop!, BannerStartY);
-        SlideInFrom(mMoney!, MoneyStartY);
+        SlideInFrom(mBlueTop, BannerStartY);
+        SlideInFrom(mMoney, MoneyStartY);
         yield return s_slide;
 
-        mWin.TweenScale(1f, WinDuration);
+        mWin?.TweenScale(1f, WinDuration);
         yield return s_win;
 
         if (GameData.PrizeProgressValue >= 100)
         {
-            mOpenPrizeBtn.gameObject.SetActive(true);
-            mGiveUpPrizeBtn.gameObject.SetActive(true);
+            mOpenPrizeBtn?.gameObject.SetActive(true);
+            mGiveUpPrizeBtn?.gameObject.SetActive(true);
             GameData.PrizeProgressValue = 0;
-            mOpenPrizeBtn.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
+            mOpenPrizeBtn?.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
             yield return s_lateButton;
-            mGiveUpPrizeBtn.transform.TweenScale(1f, PopDuration);
+            mGiveUpPrizeBtn?.transform.TweenScale(1f, PopDuration);
             yield break;
         }
 
-        mMultipleBar.transform.TweenScale(1f, PopDuration);
-        mMultipleRVBtn.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
+        mMultipleBar?.transform.TweenScale(1f, PopDuration);
+        mMultipleRVBtn?.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
         yield return s_pop;
         StartPointer();
         yield return s_lateButton;
-        mNextBtn.transform.TweenScale(1f, PopDuration);
+        mNextBtn?.transform.TweenScale(1f, PopDuration);
     }
 
     private IEnumerator<object?> SequenceOpenMultiplePartUI()
     {
-        mMultipleBar!.transform.TweenScale(1f, PopDuration);
-        mMultipleRVBtn!.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
+        mMultipleBar?.transform.TweenScale(1f, PopDuration);
+        mMultipleRVBtn?.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
         yield return s_pop;
         StartPointer();
         yield return s_lateButton;
-        mNextBtn!.transform.TweenScale(1f, PopDuration);
+        mNextBtn?.transform.TweenScale(1f, PopDuration);
     }
 
     private void StartPointer()
     {
+        if (mMultipleBar is null)
+        {
+            return;
+        }
+
         mMultipleStart = true;
-        mMultipleTweener = Tweens.To(mMultipleBar!, static s => s.value, static (s, v) => s.value = v, 1f, 1f / mMultipleSpeed)
+        mMultipleTweener = Tweens.To(mMultipleBar, static s => s.value, static (s, v) => s.value = v, 1f, 1f / mMultipleSpeed)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo);
     }
 
-    private static void SlideInFrom(RectTransform rect, float startY)
+    private static void SlideInFrom(RectTransform? rect, float startY)
     {
+        if (rect is null)
+        {
+            return;
+        }
+
         var rest = rect.anchoredPosition;
         rect.anchoredPosition = new Vector2(rest.X, startY);
         rect.TweenAnchorPosY(rest.Y, SlideDuration).SetSnapping(false);

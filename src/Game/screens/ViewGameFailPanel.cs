@@ -10,6 +10,7 @@ namespace FoldRoad.Game;
 /// The level-failed screen: retry loads the same level again and reports a restart; skip raises
 /// the stored level and loads the next one, free and unreported. The opening leaves the skip
 /// button at scale 0; the template decides when it shows.
+/// An element missing from the template (the binding reports it) is left out; the rest works.
 /// </summary>
 public class ViewGameFailPanel : SV_AbstractModule
 {
@@ -24,8 +25,8 @@ public class ViewGameFailPanel : SV_AbstractModule
 
     public override void OnInitView()
     {
-        mSkipBtn!.onClick.AddListener(OnClickSkipBtn);
-        mRetryBtn!.onClick.AddListener(OnClickRetryBtn);
+        mSkipBtn?.onClick.AddListener(OnClickSkipBtn);
+        mRetryBtn?.onClick.AddListener(OnClickRetryBtn);
     }
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
@@ -47,11 +48,11 @@ public class ViewGameFailPanel : SV_AbstractModule
 
     private IEnumerator<object?> SequenceOpenUI()
     {
-        mTitle!.localScale = Vector3.Zero;
-        mSkipBtn!.transform.localScale = Vector3.Zero;
-        mRetryBtn!.transform.localScale = Vector3.Zero;
-        mTitle.TweenScale(1f, TitleDuration);
+        mTitle?.localScale = Vector3.Zero;
+        mSkipBtn?.transform.localScale = Vector3.Zero;
+        mRetryBtn?.transform.localScale = Vector3.Zero;
+        mTitle?.TweenScale(1f, TitleDuration);
         yield return s_titleWait;
-        mRetryBtn.transform.TweenScale(1f, RetryDuration).SetEase(Ease.OutBack);
+        mRetryBtn?.transform.TweenScale(1f, RetryDuration).SetEase(Ease.OutBack);
     }
 }

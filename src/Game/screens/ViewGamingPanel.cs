@@ -8,6 +8,7 @@ namespace FoldRoad.Game;
 /// <summary>
 /// The in-game screen: the level label and three shortcut buttons (complete, fail, restart) that
 /// go straight to their screens without touching the game status or the stored progress.
+/// An element missing from the template (the binding reports it) is left out; the rest works.
 /// </summary>
 public class ViewGamingPanel : SV_AbstractModule
 {
@@ -18,14 +19,14 @@ public class ViewGamingPanel : SV_AbstractModule
 
     public override void OnInitView()
     {
-        mCompleteBtn!.onClick.AddListener(OnClickCompleteBtn);
-        mFailBtn!.onClick.AddListener(OnClickFailBtn);
-        mRestartBtn!.onClick.AddListener(OnRestartBtn);
+        mCompleteBtn?.onClick.AddListener(OnClickCompleteBtn);
+        mFailBtn?.onClick.AddListener(OnClickFailBtn);
+        mRestartBtn?.onClick.AddListener(OnRestartBtn);
     }
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        mLevel!.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        mLevel?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
     }
 
     private void OnClickCompleteBtn()

@@ -85,9 +85,14 @@ public sealed class GameHost : IDisposable
         {
             resources.Register("UIPrefabs/" + table, () =>
             {
-                var root = UIBuild.TemplateRoot(table).gameObject;
-                root.AddComponent<SV_ModuleConnector>();
-                root.AddComponent<TModule>();
+                var root = Content.ScreenTemplates.BuilderFor(table)?.Invoke();
+                if (root is null)
+                {
+                    root = UIBuild.TemplateRoot(table).gameObject;
+                    root.AddComponent<SV_ModuleConnector>();
+                    root.AddComponent<TModule>();
+                }
+
                 root.AddComponent<ScreenJournal>();
                 return root;
             });

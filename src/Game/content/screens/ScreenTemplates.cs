@@ -5,17 +5,30 @@ namespace FoldRoad.Game.Content;
 /// <summary>Registers the screens' templates and the coin flight under "UIPrefabs/"; each is built once, at its first load.</summary>
 public static class ScreenTemplates
 {
+    private static readonly string[] s_names =
+    [
+        UIPanel.BeginPanel, UIPanel.GamingPanel, UIPanel.GameCompletePanel, UIPanel.GameFailPanel, UIPanel.PrizePanel,
+        CoinRewardEffectTemplate.Name,
+    ];
+
     public static void Register(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        Add(resources, UIPanel.BeginPanel, BeginPanelTemplate.Build);
-        Add(resources, UIPanel.GamingPanel, GamingPanelTemplate.Build);
-        Add(resources, UIPanel.GameCompletePanel, GameCompletePanelTemplate.Build);
-        Add(resources, UIPanel.GameFailPanel, GameFailPanelTemplate.Build);
-        Add(resources, UIPanel.PrizePanel, PrizePanelTemplate.Build);
-        Add(resources, CoinRewardEffectTemplate.Name, CoinRewardEffectTemplate.Build);
+        foreach (string name in s_names)
+        {
+            resources.Register(UIConfig.AB_UIPath + "/" + name, BuilderFor(name)!);
+        }
     }
 
-    private static void Add(ResourceRegistry resources, string name, Func<GameObject> build) =>
-        resources.Register(UIConfig.AB_UIPath + "/" + name, build);
+    /// <summary>What builds the template named <paramref name="name"/> (a table name or "CoinRewardEffect"); null for one built elsewhere.</summary>
+    public static Func<GameObject>? BuilderFor(string name) => name switch
+    {
+        UIPanel.BeginPanel => BeginPanelTemplate.Build,
+        UIPanel.GamingPanel => GamingPanelTemplate.Build,
+        UIPanel.GameCompletePanel => GameCompletePanelTemplate.Build,
+        UIPanel.GameFailPanel => GameFailPanelTemplate.Build,
+        UIPanel.PrizePanel => PrizePanelTemplate.Build,
+        CoinRewardEffectTemplate.Name => CoinRewardEffectTemplate.Build,
+        _ => null,
+    };
 }
