@@ -5,7 +5,7 @@ using FoldRoad.Game.Bench;
 // a 20-coin flight adds under 0.05 ms per frame and allocates nothing after its start.
 string? filter = args.Length > 0 ? args[0] : null;
 using var game = new BenchGame();
-IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game)];
+IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game), new GameplayStepFigures()];
 foreach (var harness in harnesses)
 {
     if (filter is not null && !harness.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase))
