@@ -49,7 +49,8 @@ internal sealed class EngineMeshes : IDisposable
         };
     }
 
-    public void Dispose()
+    /// <summary>Frees every uploaded mesh (after a scene load); meshes still in use upload again on their next draw.</summary>
+    public void Clear()
     {
         foreach (Entry entry in _uploaded.Values)
         {
@@ -58,6 +59,8 @@ internal sealed class EngineMeshes : IDisposable
 
         _uploaded.Clear();
     }
+
+    public void Dispose() => Clear();
 
     private static MeshData FromCustom(Mesh mesh)
     {

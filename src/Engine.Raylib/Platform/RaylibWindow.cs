@@ -76,6 +76,15 @@ internal sealed class RaylibWindow : IDisposable
 
     public void SetTargetFps(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
 
+    /// <summary>False while the window is minimised or another window has the focus.</summary>
+    public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused() && !Raylib_cs.Raylib.IsWindowMinimized();
+
+    /// <summary>Switches between the window and borderless fullscreen on its monitor (keeps the desktop's resolution).</summary>
+    public void ToggleFullscreen() => Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Resizes the window to <paramref name="width"/> × <paramref name="height"/> screen units.</summary>
+    public void SetSize(int width, int height) => Raylib_cs.Raylib.SetWindowSize(Math.Max(1, width), Math.Max(1, height));
+
     public void Dispose()
     {
         if (!IsOpen)

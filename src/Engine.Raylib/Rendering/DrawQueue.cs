@@ -10,6 +10,9 @@ internal struct DrawItem
     public Matrix4x4 World;
     public SurfaceMaterial Material;
     public bool CastsShadow;
+
+    /// <summary>Shade and cast from both sides (open sheets, custom surfaces), whatever the material says.</summary>
+    public bool DoubleSided;
 }
 
 /// <summary>
@@ -24,7 +27,7 @@ internal sealed class DrawQueue
 
     public ref readonly DrawItem this[int index] => ref _items[index];
 
-    public void Add(GpuMesh mesh, in Matrix4x4 world, SurfaceMaterial material, bool castsShadow = true)
+    public void Add(GpuMesh mesh, in Matrix4x4 world, SurfaceMaterial material, bool castsShadow = true, bool doubleSided = false)
     {
         if (Count == _items.Length)
         {
@@ -36,6 +39,7 @@ internal sealed class DrawQueue
         item.World = world;
         item.Material = material;
         item.CastsShadow = castsShadow;
+        item.DoubleSided = doubleSided;
     }
 
     /// <summary>Empties the queue, dropping references so removed meshes can be collected.</summary>

@@ -110,6 +110,7 @@ internal sealed class FrameRenderer : IDisposable
         Target.Present();
         Raylib_cs.Raylib.EndDrawing();
         Scene.Queue.Clear();
+        Scene.Sprites.Clear();
         Particles.Clear();
     }
 

@@ -24,8 +24,8 @@ internal sealed class RenderAssets
 
     public TextureLibrary Textures { get; }
 
-    /// <summary>Starts the three parts in parallel on the thread pool.</summary>
-    public static Task<RenderAssets> PrepareAsync()
+    /// <summary>Starts the three parts in parallel on the thread pool; the fonts alone are awaitable for text metrics.</summary>
+    public static (Task<FontSet> Fonts, Task<RenderAssets> All) Start()
     {
         Task<FontSet> fonts = Task.Run(() => FontSet.Prepare(FontLocator.ForCurrentSystem()));
         Task<IconAtlas.Baked> icons = Task.Run(() => IconAtlas.Bake());
@@ -35,9 +35,10 @@ internal sealed class RenderAssets
             library.Prepare();
             return library;
         });
-        return Task.WhenAll(fonts, icons, textures).ContinueWith(
+        Task<RenderAssets> all = Task.WhenAll(fonts, icons, textures).ContinueWith(
             _ => new RenderAssets(fonts.Result, icons.Result, textures.Result),
             TaskContinuationOptions.ExecuteSynchronously);
+        return (fonts, all);
     }
 
     /// <summary>All parts made on the calling thread, for tools that need no head start.</summary>

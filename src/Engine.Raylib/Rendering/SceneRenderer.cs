@@ -60,7 +60,10 @@ internal sealed class SceneRenderer : IDisposable
         Shadow.Render(Queue, lightCamera, _depthMaterial);
     }
 
-    /// <summary>Draws the queued meshes lit and shadowed, then <paramref name="particles"/>, seen by <paramref name="camera"/>.</summary>
+    /// <summary>The frame's world-space sprites, drawn after the meshes and before the particles.</summary>
+    public SpriteBatch3D Sprites { get; } = new();
+
+    /// <summary>Draws the queued meshes lit and shadowed, then the sprites and <paramref name="particles"/>, seen by <paramref name="camera"/>.</summary>
     public void DrawWorld(Camera3D camera, double time, ParticleBatch? particles)
     {
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
@@ -89,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         LitShader.EndFrame();
+        Sprites.Draw();
         particles?.Draw(camera, light.Direction);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
@@ -104,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawItem(in DrawItem item, double time)
     {
         Material material = Lit.Apply(item.Material, time);
-        bool twoSided = item.Material.DoubleSided;
+        bool twoSided = item.DoubleSided || item.Material.DoubleSided;
         if (twoSided)
         {
             Rlgl.DisableBackfaceCulling();

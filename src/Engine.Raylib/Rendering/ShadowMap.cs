@@ -112,7 +112,7 @@ internal sealed class ShadowMap : IDisposable
             }
 
             HasCasters = true;
-            bool twoSided = item.Material.DoubleSided;
+            bool twoSided = item.DoubleSided || item.Material.DoubleSided;
             if (twoSided)
             {
                 Rlgl.DisableBackfaceCulling();

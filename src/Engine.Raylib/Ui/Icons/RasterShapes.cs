@@ -152,3 +152,12 @@ internal readonly struct PolygonShape : IRasterShape
         return inside ? -distance : distance;
     }
 }
+
+/// <summary>A shape cut to where another shape is (a gradient band inside a rounded panel).</summary>
+internal readonly record struct ClippedShape<TShape>(TShape Shape, BoxShape Clip) : IRasterShape
+    where TShape : struct, IRasterShape
+{
+    public (Vector2 Min, Vector2 Max) Bounds => Shape.Bounds;
+
+    public float Distance(Vector2 p) => MathF.Max(Shape.Distance(p), Clip.Distance(p));
+}

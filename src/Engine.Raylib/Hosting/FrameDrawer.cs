@@ -1,0 +1,111 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Bridge;
+using FoldRoad.Engine.Raylib.Diagnostics;
+using FoldRoad.Engine.Raylib.Rendering;
+using FoldRoad.Engine.UI;
+
+namespace FoldRoad.Engine.Raylib;
+
+/// <summary>
+/// One frame's drawing, as the engine's draw step: the scene graph into the draw queue, the 3D
+/// scene over a backdrop made from the main camera's background colour (a frame without a camera
+/// shows the backdrop only), then every canvas over it. A failure is logged once per kind and the
+/// frame is still closed, so the window keeps answering.
+/// </summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private static readonly Vector3 White = Vector3.One;
+    private static readonly Vector3 Peach = new(1f, 0.87f, 0.78f);
+
+    private readonly EngineCore _core;
+    private readonly FrameRenderer _renderer;
+    private readonly EngineMeshes _meshes = new();
+    private readonly EngineMaterials _materials;
+    private readonly SpriteTextures _sprites;
+    private readonly SceneBridge _scene;
+    private readonly UiBridge _ui;
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public FrameDrawer(EngineCore core, FrameRenderer renderer)
+    {
+        _core = core;
+        _renderer = renderer;
+        _materials = new EngineMaterials(renderer.Textures);
+        _sprites = new SpriteTextures(renderer.Icons);
+        _scene = new SceneBridge(_meshes, _materials, _sprites);
+        _ui = new UiBridge(renderer.Ui, _sprites, renderer.SoftDot);
+    }
+
+    /// <summary>Whether the last frame had a camera or UI to draw.</summary>
+    public bool LastFrameHadContent { get; private set; }
+
+    /// <summary>Bytes the last frame's drawing allocated on this thread (0 in a steady scene).</summary>
+    public long LastAllocatedBytes { get; private set; }
+
+    public SceneBridge Scene => _scene;
+
+    public UiBridge Ui => _ui;
+
+    public void Draw()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _renderer.BeginFrame();
+        try
+        {
+            Camera? camera = _scene.Collect(_core, _renderer);
+            if (camera is not null)
+            {
+                (Raylib_cs.Camera3D view, float near, float far) = EngineCameras.ToRaylib(camera);
+                _renderer.Scene.NearPlane = near;
+                _renderer.Scene.FarPlane = far;
+                SetBackdrop(camera.backgroundColor);
+                _renderer.DrawScene(view, _core.Time.GameTime);
+            }
+            else
+            {
+                _renderer.DrawBackdrop();
+            }
+
+            UIDrawList? list = _core.FindSystem<UISystem>()?.DrawList;
+            _renderer.BeginUi();
+            _ui.Draw(list, _renderer.ScreenHeight);
+            _renderer.EndUi();
+            LastFrameHadContent = camera is not null || _ui.LastCount > 0;
+        }
+        catch (Exception e)
+        {
+            Report(e);
+        }
+        finally
+        {
+            _renderer.EndFrame();
+        }
+
+        LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void SetBackdrop(Color background)
+    {
+        var c = new Vector3(background.r, background.g, background.b);
+        // A soft vertical ramp around the camera's colour: lighter above, warmer below.
+        _renderer.Background.Top = ToColor(Vector3.Lerp(c, White, 0.22f));
+        _renderer.Background.Bottom = ToColor(Vector3.Lerp(c, Peach, 0.3f));
+    }
+
+    private static Raylib_cs.Color ToColor(Vector3 c) => EngineColors.ToRaylib(new Color(c.X, c.Y, c.Z));
+
+    private void Report(Exception e)
+    {
+        string key = e.GetType().FullName + ": " + e.Message;
+        if (_reported.Add(key))
+        {
+            BackendLog.Warning($"Drawing a frame failed; later frames with the same failure are not reported again. {e}");
+        }
+    }
+}
