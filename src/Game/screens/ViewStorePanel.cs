@@ -1,7 +1,0 @@
-using SorvoView;
-
-namespace FoldRoad.Game;
-
-public class ViewStorePanel : SV_AbstractModule
-{
-}
