@@ -39,6 +39,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(resources);
         RegisterPlainScreens(resources);
         Content.ScreenTemplates.Register(resources);
+        Content.StoreTemplates.Register(resources);
     }
 
     /// <summary>
