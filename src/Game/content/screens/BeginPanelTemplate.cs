@@ -43,15 +43,17 @@ public static class BeginPanelTemplate
         start.transition = Selectable.Transition.None;
         start.onClick.AddPersistentListener(module, nameof(ViewBeginPanel.OnClickStartBtn));
 
-        var tap = UIKit.Group(panel.transform, "TapToPlay", UIKit.Bottom, new Vector2(0f, 520f), new Vector2(900f, 170f));
+        var tap = UIKit.Group(panel.transform, "TapToPlay", UIKit.Bottom, new Vector2(0f, 580f), new Vector2(900f, 170f));
         UIKit.Label(tap, "Text", "TAP TO PLAY", UIFontSizes.Hero, UIKit.Centre, Vector2.Zero, new Vector2(900f, 170f),
             UIPalette.White, outline: true);
         TemplateAnimations.Pulse(tap.gameObject, 1.08f, 0.6f);
 
-        var hand = UIKit.Icon(panel.transform, "Hand", UISprites.HandPressing, UIKit.Bottom, new Vector2(190f, 360f), 170f);
-        TemplateAnimations.Bob(hand.gameObject, new Vector3(-14f, 26f, 0f), 0.45f);
+        // The icon sits centred in its spot, so the bob's offsets hold whatever the screen's size.
+        var spot = UIKit.Group(panel.transform, "Hand", UIKit.Bottom, new Vector2(330f, 470f), new Vector2(170f, 170f));
+        var hand = UIKit.Icon(spot, "Icon", UISprites.HandPressing, UIKit.Centre, Vector2.Zero, 170f);
+        TemplateAnimations.Bob(hand.gameObject, new Vector3(-12f, 24f, 0f), 0.45f);
 
-        UIKit.Label(panel.transform, "Hint", "Fold the paper to clear the road!", UIFontSizes.Body, UIKit.Bottom, new Vector2(-40f, 400f),
+        UIKit.Label(panel.transform, "Hint", "Fold the paper to clear the road!", UIFontSizes.Body, UIKit.Bottom, new Vector2(0f, 345f),
             new Vector2(760f, 70f), UIPalette.White, outline: true);
     }
 
@@ -69,8 +71,8 @@ public static class BeginPanelTemplate
         UIKit.Label(bg.transform, "Title", "SETTINGS", UIFontSizes.Heading, UIKit.Top, new Vector2(0f, -70f), new Vector2(540f, 90f), UIPalette.Purple);
 
         var rowSize = new Vector2(540f, 110f);
-        UIKitControls.Switch(bg.transform, "Vibrate", "Vibration", UISprites.HandOpen, UIKit.Top, new Vector2(0f, -185f), rowSize, true);
-        UIKitControls.Switch(bg.transform, "Sound", "Sound", UISprites.Star, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
+        UIKitControls.Switch(bg.transform, "Vibrate", "Vibration", null, UIKit.Top, new Vector2(0f, -185f), rowSize, true);
+        UIKitControls.Switch(bg.transform, "Sound", "Sound", null, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
         UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -425f), new Vector2(380f, 96f), UIPalette.Blue,
             "Privacy", UIFontSizes.Body);
     }

@@ -31,17 +31,17 @@ public static class GameCompletePanelTemplate
         BuildWin(root);
         BuildPrize(root);
 
-        var bar = MultiplierBarTemplate.Build(root, "MultipleBar", UIKit.Centre, new Vector2(0f, -90f));
-        UIKit.Label(bar.transform, "Hint", "Tap to stop the arrow!", UIFontSizes.Caption + 4, UIKit.Top, new Vector2(0f, 130f),
+        var bar = MultiplierBarTemplate.Build(root, "MultipleBar", UIKit.Centre, new Vector2(0f, -135f));
+        UIKit.Label(bar.transform, "Hint", "Tap to stop the arrow!", UIFontSizes.Caption + 4, UIKit.Bottom, new Vector2(0f, -52f),
             new Vector2(800f, 60f), UIPalette.White, outline: true);
-        UIKitControls.Button(root, "MultipleRVBtn", UIKit.Centre, new Vector2(0f, -360f), new Vector2(620f, 190f), UIPalette.Green,
+        UIKitControls.Button(root, "MultipleRVBtn", UIKit.Centre, new Vector2(0f, -405f), new Vector2(620f, 190f), UIPalette.Green,
             "+40", UIFontSizes.Hero - 10, UISprites.Coin);
-        UIKitControls.TextButton(root, "NextBtn", UIKit.Centre, new Vector2(0f, -580f), new Vector2(520f, 110f), "Collect 20");
+        UIKitControls.TextButton(root, "NextBtn", UIKit.Centre, new Vector2(0f, -625f), new Vector2(520f, 110f), "Collect 20");
 
-        var open = UIKitControls.Button(root, "OpenPrizeBtn", UIKit.Centre, new Vector2(0f, -240f), new Vector2(640f, 190f), UIPalette.Purple,
+        var open = UIKitControls.Button(root, "OpenPrizeBtn", UIKit.Centre, new Vector2(0f, -250f), new Vector2(640f, 190f), UIPalette.Purple,
             "OPEN PRIZE", UIFontSizes.Button, UISprites.Gift);
         open.gameObject.SetActive(false);
-        var giveUp = UIKitControls.TextButton(root, "GiveUpPrizeBtn", UIKit.Centre, new Vector2(0f, -470f), new Vector2(520f, 110f), "No thanks");
+        var giveUp = UIKitControls.TextButton(root, "GiveUpPrizeBtn", UIKit.Centre, new Vector2(0f, -480f), new Vector2(520f, 110f), "No thanks");
         giveUp.gameObject.SetActive(false);
         return root.gameObject;
     }
@@ -62,7 +62,7 @@ public static class GameCompletePanelTemplate
 
     private static void BuildWin(RectTransform root)
     {
-        var win = UIKit.Group(root, "Win", UIKit.Centre, new Vector2(0f, 500f), new Vector2(820f, 360f));
+        var win = UIKit.Group(root, "Win", UIKit.Centre, new Vector2(0f, 405f), new Vector2(820f, 360f));
         StarAt(win, "StarLeft", new Vector2(-210f, 40f), 170f, 14f);
         StarAt(win, "StarRight", new Vector2(210f, 40f), 170f, -14f);
         StarAt(win, "StarMiddle", new Vector2(0f, 85f), 230f, 0f);
@@ -80,7 +80,7 @@ public static class GameCompletePanelTemplate
     // The screen sets the box to scale 0 and leaves it there; the template pops it in with the bar.
     private static void BuildPrize(RectTransform root)
     {
-        var prize = UIKit.Group(root, "Prize", UIKit.Centre, new Vector2(0f, 205f), new Vector2(780f, 150f));
+        var prize = UIKit.Group(root, "Prize", UIKit.Centre, new Vector2(0f, 122f), new Vector2(780f, 150f));
         var bg = UIKit.FillCard(prize, "BG", 44f);
         bg.raycastTarget = false;
         UIKit.Icon(prize, "Gift", UISprites.Gift, new Vector2(0f, 0.5f), new Vector2(85f, 8f), 150f);

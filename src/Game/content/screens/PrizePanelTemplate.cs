@@ -39,10 +39,10 @@ public static class PrizePanelTemplate
         var gift = UIKit.Icon(card.transform, "Gift", UISprites.Gift, UIKit.Centre, new Vector2(0f, 90f), 340f);
         TemplateAnimations.Pulse(gift.gameObject, 1.06f, 0.5f);
 
-        grant.prizeText = UIKit.Label(card.transform, "PrizeText", "A new car skin!", UIFontSizes.Heading, UIKit.Centre, new Vector2(0f, -250f),
+        grant.prizeText = UIKit.Label(card.transform, "PrizeText", "A new car skin!", UIFontSizes.Heading, UIKit.Centre, new Vector2(0f, -200f),
             new Vector2(800f, 100f), UIPalette.Ink);
 
-        var collect = UIKitControls.Button(card.transform, "CollectBtn", UIKit.Bottom, new Vector2(0f, 140f), new Vector2(600f, 180f), UIPalette.Green,
+        var collect = UIKitControls.Button(card.transform, "CollectBtn", UIKit.Bottom, new Vector2(0f, 130f), new Vector2(600f, 180f), UIPalette.Green,
             "COLLECT", UIFontSizes.Hero - 24);
         collect.onClick.AddPersistentListener(grant, nameof(PrizeGrant.GrantPrize));
         collect.onClick.AddPersistentListener(module, nameof(ViewPrizePanel.OnClickCollectPrizeBtn));

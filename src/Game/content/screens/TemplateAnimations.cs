@@ -24,7 +24,11 @@ public static class TemplateAnimations
         return pulse;
     }
 
-    /// <summary>Bobs the object by <paramref name="offset"/> (parent's space) and back, forever.</summary>
+    /// <summary>
+    /// Bobs the object by <paramref name="offset"/> (parent's space) and back, forever. The end is
+    /// fixed in the template, so the object must sit where the template's layout puts it for good:
+    /// centred in a parent of fixed size (a UI element's local position follows its parent's size).
+    /// </summary>
     public static TweenAnimation Bob(GameObject target, Vector3 offset, float seconds)
     {
         var bob = target.AddComponent<TweenAnimation>();
