@@ -5,15 +5,12 @@ using FoldRoad.Engine.UI;
 namespace FoldRoad.Game;
 
 /// <summary>
-/// What the prize screen gives: a random skin the player has not unlocked yet, or coins once every
-/// skin is unlocked. The prize is picked when the screen shows, so its label can name it, and
+/// What the prize screen gives: a random skin of the catalogue the player has not unlocked yet, or
+/// coins once every skin is unlocked. The prize is picked when the screen shows, so its label can name it, and
 /// granted once by the collect control, which the template wires to <see cref="GrantPrize"/>.
 /// </summary>
 public class PrizeGrant : Behaviour
 {
-    /// <summary>Skins 1 to this count can be won (skin 0 is always unlocked). The skin catalogue's size replaces it.</summary>
-    public const int SkinCount = 9;
-
     public const int CoinsWhenAllUnlocked = 300;
 
     /// <summary>Names the prize ("A new car skin!" or the coins).</summary>
@@ -40,7 +37,7 @@ public class PrizeGrant : Behaviour
         Pick();
         if (prizeText is not null)
         {
-            prizeText.text = _skinIndex > 0
+            prizeText.text = _skinIndex >= 0
                 ? "A new car skin!"
                 : string.Format(CultureInfo.InvariantCulture, "+{0} coins", CoinsWhenAllUnlocked);
         }
@@ -56,7 +53,7 @@ public class PrizeGrant : Behaviour
 
         Pick();
         _granted = true;
-        if (_skinIndex > 0)
+        if (_skinIndex >= 0)
         {
             GameData.UnlockSkin(_skinIndex);
         }
@@ -74,29 +71,28 @@ public class PrizeGrant : Behaviour
         }
 
         _picked = true;
-        int locked = 0;
-        for (int i = 1; i <= SkinCount; i++)
+        var locked = LockedSkins();
+        _skinIndex = locked.Count == 0 ? -1 : locked[GameRandom.Range(0, locked.Count)];
+    }
+
+    /// <summary>The catalogue's skins the player has not unlocked (none without a catalogue).</summary>
+    private static List<int> LockedSkins()
+    {
+        var locked = new List<int>();
+        var catalogue = Resources.Load<SkinData>(SkinData.ResourcePath);
+        if (catalogue is null)
         {
-            if (!GameData.IsUnlock(i))
+            return locked;
+        }
+
+        foreach (var skin in catalogue.SkinDatas)
+        {
+            if (skin is not null && !GameData.IsUnlock(skin.index) && !locked.Contains(skin.index))
             {
-                locked++;
+                locked.Add(skin.index);
             }
         }
 
-        if (locked == 0)
-        {
-            _skinIndex = -1;
-            return;
-        }
-
-        int nth = GameRandom.Range(0, locked);
-        for (int i = 1; i <= SkinCount; i++)
-        {
-            if (!GameData.IsUnlock(i) && nth-- == 0)
-            {
-                _skinIndex = i;
-                return;
-            }
-        }
+        return locked;
     }
 }

@@ -16,15 +16,18 @@ public sealed class PrizeScreenTests : GameTestBase
         base.Dispose();
     }
 
-    private ScreenGame OpenPrizeScreen(int money = 0, int unlockedSkins = 0)
+    /// <summary>Opens the prize screen with every catalogue skin unlocked except <paramref name="lockedSkins"/>.</summary>
+    private ScreenGame OpenPrizeScreen(int money, int[] lockedSkins)
     {
-        _game = new ScreenGame(money: money, prize: 100, arrange: store =>
+        _game = new ScreenGame(money: money, prize: 100);
+        foreach (int skin in CatalogueSkins())
         {
-            for (int i = 1; i <= unlockedSkins; i++)
+            if (Array.IndexOf(lockedSkins, skin) < 0)
             {
-                store.SetInt("Skin" + i, 1);
+                GameData.UnlockSkin(skin);
             }
-        });
+        }
+
         _game.UI.OpenViewAndCloseOther(Complete, true, Array.Empty<SV_ViewData>());
         _game.Host.StepSeconds(1.0);
         _game.Click(Complete, "OpenPrizeBtn");
@@ -32,24 +35,15 @@ public sealed class PrizeScreenTests : GameTestBase
         return _game;
     }
 
-    private static List<int> Unlocked()
-    {
-        var skins = new List<int>();
-        for (int i = 1; i <= PrizeGrant.SkinCount; i++)
-        {
-            if (GameData.IsUnlock(i))
-            {
-                skins.Add(i);
-            }
-        }
+    private static int[] CatalogueSkins() =>
+        Engine.Resources.Load<SkinData>(SkinData.ResourcePath)!.SkinDatas.Select(s => s.index).Where(i => i != 0).ToArray();
 
-        return skins;
-    }
+    private static List<int> Locked() => CatalogueSkins().Where(i => !GameData.IsUnlock(i)).ToList();
 
     [Fact]
     public void OpenPrize_ShowsThePrizeOverTheCompleteScreen()
     {
-        var game = OpenPrizeScreen();
+        var game = OpenPrizeScreen(0, [3, 5]);
 
         Assert.Equal([Complete, Prize], game.OpenScreens());
         Assert.Equal("A new car skin!", game.TextAt(Prize, "Card/PrizeText"));
@@ -58,15 +52,15 @@ public sealed class PrizeScreenTests : GameTestBase
     [Fact]
     public void Collect_UnlocksOneLockedSkin_ClosesThePrize_AndBringsInTheMultiplier()
     {
-        var game = OpenPrizeScreen(money: 10, unlockedSkins: 3);
+        var game = OpenPrizeScreen(10, [4, 7, 11]);
         int promised = game.View(Prize).GetComponent<PrizeGrant>()!.SkinIndex;
-        Assert.InRange(promised, 4, PrizeGrant.SkinCount);
+        Assert.Contains(promised, new[] { 4, 7, 11 });
 
         game.Click(Prize, "Card/CollectBtn");
         double collected = game.Now;
         game.Host.Step();
 
-        Assert.Equal([1, 2, 3, promised], Unlocked());
+        Assert.Equal(new[] { 4, 7, 11 }.Where(i => i != promised), Locked());
         Assert.Equal(10, game.Money);
         Assert.Equal([Complete], game.OpenScreens());
         game.StepTo(collected, 0.35);
@@ -78,7 +72,7 @@ public sealed class PrizeScreenTests : GameTestBase
     [Fact]
     public void Collect_WithEverySkinUnlocked_PaysCoinsInstead()
     {
-        var game = OpenPrizeScreen(money: 10, unlockedSkins: PrizeGrant.SkinCount);
+        var game = OpenPrizeScreen(10, []);
         Assert.Equal("+300 coins", game.TextAt(Prize, "Card/PrizeText"));
 
         game.Click(Prize, "Card/CollectBtn");
