@@ -25,6 +25,7 @@ public class GameManager : Singleton_Mono<GameManager>
 
     private ViewGamingPanel? mGamingPanel;
     private EGameStatus mCurStatus = EGameStatus.None;
+    private bool mIsLeavingLevel;
 
     /// <summary>The in-game screen's module, fetched when the level starts; null before.</summary>
     public ViewGamingPanel? GamingPanel => mGamingPanel;
@@ -34,6 +35,13 @@ public class GameManager : Singleton_Mono<GameManager>
         get => mCurStatus;
         set => mCurStatus = value;
     }
+
+    /// <summary>
+    /// True once this level scene has asked for the level scene to load: the level is over, so a
+    /// way on that fires in the same frame (a click while the reward's coins land) must not raise
+    /// the level again.
+    /// </summary>
+    public bool IsLeavingLevel => mIsLeavingLevel;
 
     protected override void Start()
     {
@@ -98,6 +106,7 @@ public class GameManager : Singleton_Mono<GameManager>
     /// <summary>Loads the scene of the stored level; callers raise the level first when they want the next one.</summary>
     public void LoadSceneByLevel()
     {
+        mIsLeavingLevel = true;
         SceneManager.LoadScene(LevelSceneNames.ForLevel(GameData.CurGameLevel));
     }
 

@@ -137,6 +137,11 @@ public class ViewGameCompletePanel : SV_AbstractModule
         var to = mMoney?.position ?? transform.position;
         effect.Init(from, to, RewardCoins, RewardSpreadRadius, static () =>
         {
+            if (GameManager.Instance is { IsLeavingLevel: true })
+            {
+                return;
+            }
+
             GameData.CurGameLevel += 1;
             GameManager.Instance?.LoadSceneByLevel();
         });
@@ -144,6 +149,11 @@ public class ViewGameCompletePanel : SV_AbstractModule
 
     private void OnClickNextBtn()
     {
+        if (GameManager.Instance is { IsLeavingLevel: true })
+        {
+            return;
+        }
+
         GameData.PlayerMoney += BaseReward;
         GameData.CurGameLevel += 1;
         GameManager.Instance?.LoadSceneByLevel();

@@ -1,0 +1,76 @@
+using FoldRoad.Engine;
+using FoldRoad.Engine.Storage;
+using FoldRoad.Game.Sdk;
+
+namespace FoldRoad.Game.Hardening;
+
+/// <summary>
+/// The whole game on the headless host as the executable sets it up (real scenes, screens and
+/// resources), with local publisher SDKs whose events are dropped, stored settings watched for
+/// every write and an <see cref="InvariantWatch"/> running in every frame.
+/// </summary>
+public sealed class HardeningGame : IDisposable
+{
+    public HardeningGame(int seed, ISettingsStore? settings = null, int level = 0, int money = 0, int prize = 0)
+    {
+        var inner = settings ?? new MemorySettingsStore();
+        inner.SetInt("GameLevel", level);
+        inner.SetInt("PlayerMoney", money);
+        inner.SetInt("PrizeProgressValue", prize);
+        Store = new WatchedSettingsStore(inner);
+        var options = new GameSetupOptions { CreateSdks = () => PublisherSdks.CreateLocal(new DiscardingAnalyticsSink()) };
+        InvariantWatch? watch = null;
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Settings = Store,
+            Seed = seed,
+            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, options),
+            RegisterResources = GameSetup.RegisterResources,
+            Configure = core =>
+            {
+                GameSetup.Configure(core);
+                watch = core.GetSystem<InvariantWatch>();
+                watch.Attach(Store);
+            },
+        });
+        Watch = watch!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public WatchedSettingsStore Store { get; }
+
+    public InvariantWatch Watch { get; }
+
+    public int Level => Store.GetInt("GameLevel");
+
+    public int Money => Store.GetInt("PlayerMoney");
+
+    public string SceneName => Host.Core.Scenes.ActiveScene?.name ?? string.Empty;
+
+    /// <summary>Runs one frame; an exception out of the frame loop is a violation, and the run goes on.</summary>
+    public void Step()
+    {
+        try
+        {
+            Host.Step();
+        }
+        catch (Exception e)
+        {
+            Watch.Report("exception out of the frame loop: " + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Store.Dispose();
+    }
+
+    private sealed class DiscardingAnalyticsSink : IAnalyticsSink
+    {
+        public void Append(string jsonLine)
+        {
+        }
+    }
+}

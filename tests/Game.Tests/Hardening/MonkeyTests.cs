@@ -1,0 +1,33 @@
+using FoldRoad.Game.Hardening;
+using FoldRoad.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace FoldRoad.Game.Tests.Hardening;
+
+/// <summary>A short seeded monkey run of the whole game; the long one runs from tools/Monkey.</summary>
+public sealed class MonkeyTests : GameTestBase
+{
+    private readonly ITestOutputHelper _output;
+
+    public MonkeyTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ShortRun_KeepsEveryInvariant(int seed)
+    {
+        var run = MonkeyRun.Play(seed, inputs: 4000, sceneLoads: 6, maxFrames: 40_000);
+
+        _output.WriteLine(run.Summary());
+        foreach (var violation in run.Violations)
+        {
+            _output.WriteLine(violation);
+        }
+
+        Assert.Empty(run.Violations);
+        Assert.True(run.LevelSceneLoads >= 6, run.Summary());
+    }
+}

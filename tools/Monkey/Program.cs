@@ -1,0 +1,76 @@
+// Long harness runs of the whole game on the headless host:
+//   monkey [--inputs N] [--loads N] [--seed S] [--runs K]   seeded random play, invariants after every frame
+//   soak [--levels N] [--sample N]                          levels in a row through the boards' winning plans
+// Prints what ran, every violation, and `name value unit` figure lines; exits 1 when something broke.
+using System.Diagnostics;
+using FoldRoad.Game.Hardening;
+using FoldRoad.Tools.Monkey;
+
+if (args.Length == 0 || args[0] is not ("monkey" or "soak"))
+{
+    Console.Error.WriteLine("Usage: Monkey monkey [--inputs N] [--loads N] [--seed S] [--runs K] | soak [--levels N] [--sample N]");
+    return 2;
+}
+
+var options = CommandLine.Parse(args.AsSpan(1));
+if (options is null)
+{
+    return 2;
+}
+
+var clock = Stopwatch.StartNew();
+if (args[0] == "monkey")
+{
+    long inputs = options.Get("inputs", 200_000);
+    int loads = (int)options.Get("loads", 100);
+    int seed = (int)options.Get("seed", 1);
+    int runs = (int)options.Get("runs", 1);
+    if (runs > 1)
+    {
+        // The game's static stores belong to the first engine of a process: one run per process.
+        int failed = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            using var child = Process.Start(Environment.ProcessPath!,
+                $"monkey --inputs {inputs} --loads {loads} --seed {seed + i} --runs 1")!;
+            child.WaitForExit();
+            failed += child.ExitCode == 0 ? 0 : 1;
+        }
+
+        Console.WriteLine($"monkey.failed_runs {failed} runs");
+        return failed > 0 ? 1 : 0;
+    }
+
+    var run = MonkeyRun.Play(seed, inputs, loads, maxFrames: inputs * 50, progress: Console.WriteLine);
+    Console.WriteLine(run.Summary());
+    foreach (var violation in run.Violations)
+    {
+        Console.WriteLine("  " + violation);
+    }
+
+    Console.WriteLine($"monkey.inputs {run.Inputs} inputs");
+    Console.WriteLine($"monkey.frames {run.Frames} frames");
+    Console.WriteLine($"monkey.scene_loads {run.LevelSceneLoads} loads");
+    Console.WriteLine($"monkey.violations {run.Violations.Count} count");
+    Console.WriteLine($"monkey.seconds {clock.Elapsed.TotalSeconds:0.#} s");
+    return run.Violations.Count > 0 ? 1 : 0;
+}
+
+{
+    int levels = (int)options.Get("levels", 1000);
+    int sample = (int)options.Get("sample", 25);
+    var soak = SoakRun.Play(levels, sample, progress: Console.WriteLine);
+    Console.WriteLine(soak.Summary());
+    foreach (var violation in soak.Violations)
+    {
+        Console.WriteLine("  " + violation);
+    }
+
+    foreach (var line in soak.FigureLines())
+    {
+        Console.WriteLine(line);
+    }
+
+    Console.WriteLine($"soak.seconds {clock.Elapsed.TotalSeconds:0.#} s");
+    return soak.Violations.Count > 0 ? 1 : 0;
+}
