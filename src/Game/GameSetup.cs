@@ -30,7 +30,7 @@ public static class GameSetup
         scenes.Add(FirstSceneName, _ => BuildFirstScene(options));
         for (int i = 1; i <= GameData.MaxGameLevel; i++)
         {
-            scenes.Add(LevelSceneNames.At(i), BareLevelScene.Build);
+            scenes.Add(LevelSceneNames.At(i), LevelScenes.Builder(i));
         }
     }
 

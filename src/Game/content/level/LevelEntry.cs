@@ -1,0 +1,35 @@
+namespace FoldRoad.Game.Levels;
+
+/// <summary>A level file as the game holds it: what it says, what is wrong with it, and the plan to build it from when nothing is.</summary>
+public sealed class LevelEntry
+{
+    public required string FileName { get; init; }
+
+    public LevelData? Data { get; init; }
+
+    public required IReadOnlyList<LevelProblem> Problems { get; init; }
+
+    /// <summary>The plan of a level without problems; null otherwise.</summary>
+    public LevelPlan? Plan { get; init; }
+
+    public bool IsPlayable => Plan is not null;
+
+    /// <summary>Reads, checks and plans one level file.</summary>
+    public static LevelEntry FromText(string fileName, string text)
+    {
+        var problems = new ProblemList(fileName);
+        var data = LevelReader.Read(fileName, text, problems);
+        if (data is not null && problems.Count == 0)
+        {
+            LevelValidator.Validate(data, problems);
+        }
+
+        return new LevelEntry
+        {
+            FileName = fileName,
+            Data = data,
+            Problems = problems.Items,
+            Plan = data is not null && problems.Count == 0 ? LevelPlanner.Plan(data) : null,
+        };
+    }
+}
