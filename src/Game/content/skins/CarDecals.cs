@@ -123,9 +123,10 @@ internal static class CarDecals
                 new Vector2(columns * cell, cell * 0.25f));
         }
 
-        // A chequered row across the hood's front edge.
-        int across = Math.Max(2, (int)(b.Size.X * 0.8f / cell));
-        float x0 = b.Center.X - across * cell * 0.5f;
+        // Two chequered rows across the hood's front edge, in squares the camera can see.
+        const int across = 8;
+        float square = b.Size.X * 0.8f / across;
+        float x0 = b.Center.X - across * square * 0.5f;
         float front = b.Max.Z - 0.06f * b.Size.Z;
         for (int c = 0; c < across; c++)
         {
@@ -133,8 +134,8 @@ internal static class CarDecals
             {
                 if ((c + row) % 2 == 0)
                 {
-                    accent.Rectangle(new Vector3(x0 + (c + 0.5f) * cell, b.Max.Y + Lift, front - (row + 0.5f) * cell), Vector3.UnitY,
-                        Vector3.UnitX, new Vector2(cell, cell));
+                    accent.Rectangle(new Vector3(x0 + (c + 0.5f) * square, b.Max.Y + Lift, front - (row + 0.5f) * square), Vector3.UnitY,
+                        Vector3.UnitX, new Vector2(square, square));
                 }
             }
         }

@@ -21,6 +21,11 @@ public sealed class CarIcon : Behaviour
     public static readonly Color TailLamp = Color.FromHex("#FF6B6B");
     public static readonly Color Shadow = new(0.12f, 0.08f, 0.2f, 0.16f);
 
+    /// <summary>The ink line round the car's shapes, so light paints read on the light card.</summary>
+    public static readonly Color Outline = Color.FromBytes(60, 48, 82);
+
+    private const float OutlineWidth = 1.3f;
+
     private const float DesignWidth = 100f;
 
     /// <summary>A label that shows the skin's name; optional.</summary>
@@ -64,21 +69,21 @@ public sealed class CarIcon : Behaviour
 
     private void Compose(SkinRecipe r)
     {
-        Bar("Shadow", 8f, 1f, 92f, 6f, 2.5f, Shadow);
+        Bar("Shadow", 8f, 0.5f, 92f, 5.5f, 2.5f, Shadow);
         if (r.Roof == SkinRoof.Spoiler)
         {
-            Bar("Spoiler Post", 9f, 31f, 12.5f, 40f, 1f, r.Accent);
-            Bar("Spoiler", 2f, 38.5f, 20f, 43f, 2f, r.Accent);
+            Outlined("Spoiler Post", 9f, 31f, 12.5f, 40f, 1f, r.Accent);
+            Outlined("Spoiler", 2f, 38.5f, 20f, 43f, 2f, r.Accent);
         }
 
-        Bar("Cabin", 24f, 30f, 70f, 52f, 8f, r.Accent);
+        Outlined("Cabin", 24f, 30f, 70f, 52f, 8f, r.Accent);
         Bar("Window Rear", 28f, 35f, 45f, 49f, 4f, Glass);
         Bar("Window Front", 49f, 35f, 66f, 49f, 4f, Glass);
-        Bar("Roof", 22f, 50f, 72f, 55f, 2.5f, r.Body);
-        Bar("Body", 6f, 10f, 94f, 34f, 9f, r.Body);
+        Outlined("Roof", 22f, 50f, 72f, 55f, 2.5f, r.Body);
+        Outlined("Bumper Front", 89f, 12f, 97f, 20f, 3f, r.Accent);
+        Outlined("Bumper Rear", 3f, 12f, 10f, 20f, 3f, r.Accent);
+        Outlined("Body", 6f, 10f, 94f, 34f, 9f, r.Body);
         Pattern(r);
-        Bar("Bumper Front", 89f, 12f, 97f, 20f, 3f, r.Accent);
-        Bar("Bumper Rear", 3f, 12f, 10f, 20f, 3f, r.Accent);
         Bar("Lamp", 89.5f, 24f, 94.5f, 29f, 2f, Lamp);
         Bar("Tail Lamp", 5.5f, 24f, 9f, 29f, 1.5f, TailLamp);
         Wheel("Wheel Rear", 26f);
@@ -155,8 +160,17 @@ public sealed class CarIcon : Behaviour
 
     private void Wheel(string name, float x)
     {
+        Dot(name + " Rim", x, 11f, 22f + 2f * OutlineWidth, Outline);
         Dot(name, x, 11f, 22f, Rubber);
         Dot(name + " Cap", x, 11f, 10f, mRecipe!.Accent);
+    }
+
+    /// <summary>A bar on an ink outline <see cref="OutlineWidth"/> wide, drawn under it (the piece keeps its name, the outline adds " Rim").</summary>
+    private void Outlined(string name, float x0, float y0, float x1, float y1, float radius, Color color)
+    {
+        float o = OutlineWidth;
+        Bar(name + " Rim", x0 - o, y0 - o, x1 + o, y1 + o, radius + o, Outline);
+        Bar(name, x0, y0, x1, y1, radius, color);
     }
 
     /// <summary>A rounded bar between two design corners, turned by <paramref name="degrees"/> about its centre.</summary>

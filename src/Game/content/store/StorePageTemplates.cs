@@ -15,7 +15,7 @@ namespace FoldRoad.Game.Content;
 /// </summary>
 public static class StorePageTemplates
 {
-    public static readonly Vector2 CellSize = new(270f, 320f);
+    public static readonly Vector2 CellSize = new(270f, 340f);
     public static readonly Vector2 CellSpacing = new(30f, 30f);
 
     /// <summary>Gap between two sub pages in the row.</summary>
@@ -100,7 +100,7 @@ public static class StorePageTemplates
         icon.caption = UIKit.Label(root, "Name", string.Empty, UIFontSizes.Caption - 4, UIKit.Bottom, new Vector2(0f, 48f), new Vector2(240f, 52f),
             UIPalette.Ink);
 
-        var mask = UIKit.Panel(root, "Lock", UIKit.Centre, Vector2.Zero, CellSize - new Vector2(22f, 22f), UIPalette.WithAlpha(UIPalette.Ink, 0.62f), 36f);
+        var mask = UIKit.Panel(root, "Lock", UIKit.Centre, Vector2.Zero, CellSize - new Vector2(22f, 22f), UIPalette.WithAlpha(UIPalette.Ink, 0.5f), 36f);
         mask.raycastTarget = false;
         var badge = UIKit.Disc(mask.transform, "Badge", UIKit.Centre, new Vector2(0f, 24f), 128f, UIPalette.WithAlpha(UIPalette.Paper, 0.9f));
         badge.raycastTarget = false;
