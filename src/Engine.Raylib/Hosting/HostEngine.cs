@@ -40,6 +40,7 @@ internal sealed class HostEngine : IDisposable
         BackendLog.WarningSink = message => log.Write(LogLevel.Warning, message, null);
 
         ISettingsStore settings;
+        bool temporary = false;
         bool ownsSettings = options.Settings is null;
         if (options.Settings is { } given)
         {
@@ -49,6 +50,7 @@ internal sealed class HostEngine : IDisposable
         {
             SettingsStoreOpenResult opened = SettingsStoreFactory.OpenDefault(options.AppName, message => log.Write(LogLevel.Error, message, null));
             settings = opened.Store;
+            temporary = opened.FellBackToMemory;
         }
 
         var scenes = new SceneRegistry();
@@ -63,6 +65,7 @@ internal sealed class HostEngine : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        core.SettingsAreTemporary = temporary;
         options.RegisterResources?.Invoke(core.Resources);
         options.Configure?.Invoke(core);
 

@@ -66,6 +66,12 @@ public sealed partial class EngineCore : IDisposable
 
     public ISettingsStore Settings { get; set; }
 
+    /// <summary>
+    /// True when the stored settings could not be opened and <see cref="Settings"/> keeps progress
+    /// only until the game exits. Set by the host that opened them; the game tells the player once.
+    /// </summary>
+    public bool SettingsAreTemporary { get; set; }
+
     public int ScreenWidth { get; set; }
 
     public int ScreenHeight { get; set; }

@@ -32,6 +32,7 @@ public static class BeginPanelTemplate
 
         BuildSettings(root);
         BuildPrivacyNotice(root);
+        SavingNoticeTemplate.Build(root);
         return root.gameObject;
     }
 

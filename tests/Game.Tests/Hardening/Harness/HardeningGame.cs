@@ -11,7 +11,9 @@ namespace FoldRoad.Game.Hardening;
 /// </summary>
 public sealed class HardeningGame : IDisposable
 {
-    public HardeningGame(int seed, ISettingsStore? settings = null, int level = 0, int money = 0, int prize = 0)
+    /// <param name="beforeFirstScene">Runs once the engine exists, before the first scene loads (as a host sets things up).</param>
+    public HardeningGame(int seed, ISettingsStore? settings = null, int level = 0, int money = 0, int prize = 0,
+        Action<EngineCore>? beforeFirstScene = null)
     {
         var inner = settings ?? new MemorySettingsStore();
         inner.SetInt("GameLevel", level);
@@ -28,6 +30,7 @@ public sealed class HardeningGame : IDisposable
             RegisterResources = GameSetup.RegisterResources,
             Configure = core =>
             {
+                beforeFirstScene?.Invoke(core);
                 GameSetup.Configure(core);
                 watch = core.GetSystem<InvariantWatch>();
                 watch.Attach(Store);
