@@ -16,11 +16,15 @@ public static class GameSetup
 
     public const string FirstSceneName = "Launch";
 
-    /// <summary>Names the physics layers of flaps and obstacles and watches the recording overlay's keys (before the first scene loads).</summary>
+    /// <summary>
+    /// Names the physics layers of flaps and obstacles, watches the recording overlay's keys and
+    /// sets up the game's sounds, shakes, pointer highlight, pause and keys (before the first scene loads).
+    /// </summary>
     public static void Configure(EngineCore core)
     {
         GameLayers.Define();
         core.GetSystem<RecordingOverlayKeys>();
+        core.GetSystem<Feel.GameFeel>();
     }
 
     public static void RegisterScenes(SceneRegistry scenes, GameSetupOptions? options = null)

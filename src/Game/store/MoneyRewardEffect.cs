@@ -23,15 +23,25 @@ public class MoneyRewardEffect : Behaviour
     // rounding never adds up: coin i leaves 0.3 + 0.03 i seconds after the start.
     private readonly TimetableWait mCoinWait = new();
     private readonly Action mOnLastCoinArrived;
+    private readonly Action mOnCoinArrived;
     private Vector3 mTargetPos;
     private float mRadius;
     private CallBack? mCallBack;
     private int mCoinIndex;
+    private int mCoinsArrived;
+    private int mCoinCount;
 
     public MoneyRewardEffect()
     {
         mOnLastCoinArrived = OnLastCoinArrived;
+        mOnCoinArrived = OnCoinArrived;
     }
+
+    /// <summary>Raised when the coins spring out (sound listens).</summary>
+    public event Action<MoneyRewardEffect>? CoinsSprang;
+
+    /// <summary>Raised as each coin lands, with how many have landed before it and the number of coins (sound listens).</summary>
+    public event Action<MoneyRewardEffect, int, int>? CoinLanded;
 
     /// <summary>Places the burst at <paramref name="StartWorldPos"/> and sends <paramref name="count"/> coins to <paramref name="targetPos"/>.</summary>
     public void Init(Vector3 StartWorldPos, Vector3 targetPos, int count, float radius, CallBack? callback)
@@ -68,12 +78,16 @@ public class MoneyRewardEffect : Behaviour
                 .SetSnapping(false);
         }
 
+        mCoinCount = coins;
+        mCoinsArrived = 0;
+        CoinsSprang?.Invoke(this);
         mCoinWait.At = Time.timeAsDouble + SpreadHold;
         yield return mCoinWait;
 
         for (mCoinIndex = 0; mCoinIndex < coins - 1; mCoinIndex++)
         {
-            transform.GetChild(mCoinIndex).TweenMove(mTargetPos, FlightDuration).SetSnapping(false);
+            transform.GetChild(mCoinIndex).TweenMove(mTargetPos, FlightDuration).SetSnapping(false)
+                .OnComplete(mOnCoinArrived);
             mCoinWait.At += CoinInterval;
             yield return mCoinWait;
         }
@@ -82,8 +96,11 @@ public class MoneyRewardEffect : Behaviour
             .OnComplete(mOnLastCoinArrived);
     }
 
+    private void OnCoinArrived() => CoinLanded?.Invoke(this, mCoinsArrived++, mCoinCount);
+
     private void OnLastCoinArrived()
     {
+        OnCoinArrived();
         mCallBack?.Invoke();
         gameObject.SetActive(false);
     }

@@ -28,5 +28,6 @@ public class Button : Selectable, IPointerClickHandler
         }
 
         _onClick.Invoke();
+        UISystem.NotifyClicked(this);
     }
 }

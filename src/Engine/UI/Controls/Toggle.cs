@@ -51,6 +51,7 @@ public class Toggle : Selectable, IPointerClickHandler
         }
 
         isOn = !_isOn;
+        UISystem.NotifyClicked(this);
     }
 
     protected internal override void Awake()

@@ -28,6 +28,12 @@ public sealed class UISystem : EngineSystem
 
     internal LayoutScheduler Layout { get; } = new();
 
+    /// <summary>
+    /// Raised when a button or toggle has taken a click and run its listeners (a disabled or
+    /// inactive control raises nothing); the game's press sound listens.
+    /// </summary>
+    public event Action<Selectable>? ControlClicked;
+
     /// <summary>The input field being edited, if any.</summary>
     internal InputField? FocusedField { get; set; }
 
@@ -53,6 +59,8 @@ public sealed class UISystem : EngineSystem
     }
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
+
+    internal static void NotifyClicked(Selectable control) => EngineCore.CurrentOrNull?.FindSystem<UISystem>()?.ControlClicked?.Invoke(control);
 
     /// <summary>Canvases fitted, layout run, drawing order and geometry current.</summary>
     internal void RefreshForInput()

@@ -15,6 +15,7 @@ public static class CoinRewardEffectTemplate
         var root = (RectTransform)GameObject.CreateTemplate(Name, new RectTransform()).transform;
         root.sizeDelta = Vector2.Zero;
         root.gameObject.AddComponent<MoneyRewardEffect>();
+        root.gameObject.AddComponent<Feel.CoinFlightSound>();
         UIKit.Icon(root, "Coin", UISprites.Coin, UIKit.Centre, Vector2.Zero, CoinSize);
         return root.gameObject;
     }

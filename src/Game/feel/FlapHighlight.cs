@@ -1,0 +1,83 @@
+using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
+
+namespace FoldRoad.Game.Feel;
+
+/// <summary>
+/// Shows a desktop player what can be dragged: while the level is played, the flap under the
+/// pointer (or the one a press has picked, while it is held) lights up when a drag would fold it
+/// and turns a greyed red when it is locked. Nothing is marked while the pointer is over a control
+/// of the screens, nor outside play.
+/// </summary>
+public sealed class FlapHighlight
+{
+    private readonly List<FlapLook> _looks = new();
+
+    public IReadOnlyList<FlapLook> Looks => _looks;
+
+    /// <summary>The flap marked in the last update, or null.</summary>
+    public FoldPaper? Target { get; private set; }
+
+    public void Add(FoldPaper flap) => _looks.Add(new FlapLook(flap));
+
+    public void Clear()
+    {
+        _looks.Clear();
+        Target = null;
+    }
+
+    public void Update(EngineCore core, float deltaTime)
+    {
+        if (_looks.Count == 0)
+        {
+            return;
+        }
+
+        var target = FindTarget(core);
+        Target = target;
+        for (int i = 0; i < _looks.Count; i++)
+        {
+            var look = _looks[i];
+            var flap = look.Flap;
+            if (flap.IsDestroyed)
+            {
+                continue;
+            }
+
+            look.Step(flap == target ? MarkOf(flap) : FlapMark.None, deltaTime);
+        }
+    }
+
+    public static FlapMark MarkOf(FoldPaper flap)
+    {
+        if (flap.IsFolding)
+        {
+            return FlapMark.None;
+        }
+
+        return flap.CanFold ? FlapMark.Foldable : FlapMark.Locked;
+    }
+
+    private static FoldPaper? FindTarget(EngineCore core)
+    {
+        var manager = GameManager.Instance;
+        var origami = OrigamiController.Instance;
+        if (manager is null || origami is null || manager.CurStatus != EGameStatus.Gaming)
+        {
+            return null;
+        }
+
+        if (origami.SelectedFoldPaper is { } held)
+        {
+            return held;
+        }
+
+        var events = core.FindSystem<UISystem>()?.eventSystem;
+        if (events is not null && events.IsPointerOverGameObject())
+        {
+            return null;
+        }
+
+        return origami.PickFoldPaper(Input.mousePosition, out _);
+    }
+}

@@ -1,0 +1,135 @@
+using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
+using FoldRoad.Game.Feel;
+
+namespace FoldRoad.Game.Tests.Feel;
+
+public sealed class FlapHighlightTests
+{
+    private static Color ColorOf(FoldPaper flap) => flap.GetComponentInChildren<MeshRenderer>()!.material!.color;
+
+    private static void PointAt(FeelLevel level, FoldPaper flap, int frames = 20)
+    {
+        var at = level.ScreenOf(flap);
+        level.Host.Input.MoveTo(at.X, at.Y);
+        level.Host.Step(frames);
+    }
+
+    [Fact]
+    public void AFoldableFlapUnderThePointer_LightsUp_AndGoesBackExactlyWhenLeft()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+
+        PointAt(level, level.FlapB);
+        Assert.Equal(FlapLook.Tint(FeelLevel.Paper, 1f, 0f), ColorOf(level.FlapB));
+        Assert.True(ColorOf(level.FlapB).b > FeelLevel.Paper.b);
+
+        level.Host.Input.MoveTo(5, 5);
+        level.Host.Step(20);
+        Assert.Equal(FeelLevel.Paper, ColorOf(level.FlapB));
+    }
+
+    [Fact]
+    public void ALockedFlapUnderThePointer_ShowsItIsLocked()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+        // Folding A locks its counterpart B for as long as A is folded.
+        level.Turn(level.FlapA);
+        Assert.False(level.FlapB.CanFold);
+
+        PointAt(level, level.FlapB);
+
+        var locked = ColorOf(level.FlapB);
+        Assert.Equal(FlapLook.Tint(FeelLevel.Paper, 0f, 1f), locked);
+        Assert.True(locked.r > locked.b, "a locked flap turns a red-ish grey");
+    }
+
+    [Fact]
+    public void TheHighlight_BelongsToOneFlap_ThoughFlapsShareTheirPaper()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+
+        PointAt(level, level.FlapB);
+
+        Assert.Equal(FeelLevel.Paper, ColorOf(level.FlapA));
+        Assert.NotEqual(FeelLevel.Paper, ColorOf(level.FlapB));
+    }
+
+    [Fact]
+    public void NothingIsMarked_BeforeTheLevelIsPlayed()
+    {
+        using var level = new FeelLevel();
+
+        PointAt(level, level.FlapB);
+
+        Assert.Null(level.Feel.Highlight.Target);
+        Assert.Equal(FeelLevel.Paper, ColorOf(level.FlapB));
+    }
+
+    [Fact]
+    public void AHeldPress_KeepsItsFlapMarked_WhileTheDragLeavesIt()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+        var from = level.ScreenOf(level.FlapB);
+
+        level.Host.Input.PointerDown(from.X, from.Y);
+        level.Host.Step();
+        level.Host.Input.MoveTo(from.X + 150, from.Y);
+        level.Host.Step(20);
+
+        Assert.Equal(level.FlapB, level.Feel.Highlight.Target);
+        level.Host.Input.PointerUp();
+        level.Host.Step();
+    }
+
+    [Fact]
+    public void APointerOverAControlOfTheScreens_MarksNothingBelowIt()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+        var at = level.ScreenOf(level.FlapB);
+        var canvas = UIBuild.Canvas("Screen");
+        var cover = new GameObject("Cover", canvas.transform, new RectTransform());
+        var rect = (RectTransform)cover.transform;
+        rect.anchorMin = System.Numerics.Vector2.Zero;
+        rect.anchorMax = System.Numerics.Vector2.One;
+        rect.sizeDelta = System.Numerics.Vector2.Zero;
+        cover.AddComponent<Image>();
+
+        level.Host.Input.MoveTo(at.X, at.Y);
+        level.Host.Step(20);
+
+        Assert.Null(level.Feel.Highlight.Target);
+        Assert.Equal(FeelLevel.Paper, ColorOf(level.FlapB));
+    }
+
+    public static TheoryData<bool, bool, FlapMark> Marks => new()
+    {
+        // can fold, turning, mark
+        { true, false, FlapMark.Foldable },
+        { false, false, FlapMark.Locked },
+        { true, true, FlapMark.None },
+        { false, true, FlapMark.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void TheMark_FollowsWhatADragWouldDo(bool canFold, bool turning, FlapMark mark)
+    {
+        using var level = new FeelLevel();
+        var flap = level.FlapB;
+        if (turning)
+        {
+            flap.Fold();
+            level.Host.Step(3);
+        }
+
+        flap.CanFold = canFold;
+
+        Assert.Equal(mark, FlapHighlight.MarkOf(flap));
+    }
+}
