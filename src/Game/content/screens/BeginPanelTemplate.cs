@@ -6,8 +6,8 @@ using SorvoView;
 namespace FoldRoad.Game.Content;
 
 /// <summary>
-/// The start screen: settings gear (top left) with its fold-out panel, level pill and level strip
-/// (top), coins (top right), skins button (bottom right) and "TAP TO PLAY" low over the board;
+/// The start screen: settings gear (top left) with its fold-out panel, level pill, level strip and
+/// a hint (top), coins (top right), skins button (bottom left) and "TAP TO PLAY" under the board;
 /// a tap anywhere on the board starts the level. The middle stays clear so the board shows.
 /// </summary>
 public static class BeginPanelTemplate
@@ -26,7 +26,7 @@ public static class BeginPanelTemplate
         LevelStripTemplate.Build(root, "LevelProgressBar", UIKit.Top, new Vector2(0f, -250f));
         UIBadges.CoinBadge(root, "Money", UIKit.TopRight, UIBadges.TopRightPlace(300f), 300f);
 
-        var shop = UIKitControls.RoundButton(root, "ShopBtn", UIKit.BottomRight, new Vector2(-130f, 170f), 170f, UIPalette.Teal, UISprites.ShopBag);
+        var shop = UIKitControls.RoundButton(root, "ShopBtn", UIKit.BottomLeft, new Vector2(130f, 170f), 170f, UIPalette.Teal, UISprites.ShopBag);
         UIKit.Label(shop.transform, "Caption", "SKINS", UIFontSizes.Caption, UIKit.Bottom, new Vector2(0f, -34f), new Vector2(220f, 56f),
             UIPalette.White, outline: true);
 
@@ -44,17 +44,17 @@ public static class BeginPanelTemplate
         start.transition = Selectable.Transition.None;
         start.onClick.AddPersistentListener(module, nameof(ViewBeginPanel.OnClickStartBtn));
 
-        var tap = UIKit.Group(panel.transform, "TapToPlay", UIKit.Bottom, new Vector2(0f, 580f), new Vector2(900f, 170f));
+        var tap = UIKit.Group(panel.transform, "TapToPlay", UIKit.Bottom, new Vector2(0f, 360f), new Vector2(900f, 170f));
         UIKit.Label(tap, "Text", "TAP TO PLAY", UIFontSizes.Hero, UIKit.Centre, Vector2.Zero, new Vector2(900f, 170f),
             UIPalette.White, outline: true);
         TemplateAnimations.Pulse(tap.gameObject, 1.08f, 0.6f);
 
         // The icon sits centred in its spot, so the bob's offsets hold whatever the screen's size.
-        var spot = UIKit.Group(panel.transform, "Hand", UIKit.Bottom, new Vector2(330f, 470f), new Vector2(170f, 170f));
+        var spot = UIKit.Group(panel.transform, "Hand", UIKit.Bottom, new Vector2(330f, 250f), new Vector2(170f, 170f));
         var hand = UIKit.Icon(spot, "Icon", UISprites.HandPressing, UIKit.Centre, Vector2.Zero, 170f);
         TemplateAnimations.Bob(hand.gameObject, new Vector3(-12f, 24f, 0f), 0.45f);
 
-        UIKit.Label(panel.transform, "Hint", "Fold the paper to clear the road!", UIFontSizes.Body, UIKit.Bottom, new Vector2(0f, 345f),
+        UIKit.Label(panel.transform, "Hint", "Fold the paper to clear the road!", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -370f),
             new Vector2(760f, 70f), UIPalette.White, outline: true);
     }
 
