@@ -79,9 +79,11 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
     public void Init(SkinUiData[] datas)
     {
         ArgumentNullException.ThrowIfNull(datas);
-        storeUiItems = new StoreUiItem[datas.Length];
         uiItemPrefab = LoadTemplate<StoreUiItem>(ItemPath);
         storeSubPagePrefab = LoadTemplate<GridLayoutGroup>(SubPagePath);
+
+        // Only once the templates are there: a page whose build failed keeps no empty item slots.
+        storeUiItems = new StoreUiItem[datas.Length];
 
         var row = group!.transform;
         for (int i = 0; i < datas.Length; i++)

@@ -133,13 +133,21 @@ public partial class SV_Controller : IDisposable
         view.isOpen = true;
         view.gameObject.SetActive(true);
         SetSortOrder(view, sortingLayer);
-        view.OnOpenView(values);
-        ViewPool.Add(view);
-        if (view.DestroyPending && !view.isOpen)
+        try
         {
-            // Its close ended in its own open hooks, before it was pooled: finish that destruction now.
-            view.DestroyPending = false;
-            DestroyViewAtHash(view.gameObject.GetInstanceID());
+            view.OnOpenView(values);
+        }
+        finally
+        {
+            // Pooled even when an open hook threw, so the controller can still close it and a later
+            // open of the table does not make a second one beside it.
+            ViewPool.Add(view);
+            if (view.DestroyPending && !view.isOpen)
+            {
+                // Its close ended in its own open hooks, before it was pooled: finish that destruction now.
+                view.DestroyPending = false;
+                DestroyViewAtHash(view.gameObject.GetInstanceID());
+            }
         }
 
         return view;

@@ -12,8 +12,9 @@ namespace FoldRoad.Game.Hardening;
 public sealed class HardeningGame : IDisposable
 {
     /// <param name="beforeFirstScene">Runs once the engine exists, before the first scene loads (as a host sets things up).</param>
+    /// <param name="registerResources">Registers the resources in place of the game's own (a test that leaves one out).</param>
     public HardeningGame(int seed, ISettingsStore? settings = null, int level = 0, int money = 0, int prize = 0,
-        Action<EngineCore>? beforeFirstScene = null)
+        Action<EngineCore>? beforeFirstScene = null, Action<ResourceRegistry>? registerResources = null)
     {
         var inner = settings ?? new MemorySettingsStore();
         inner.SetInt("GameLevel", level);
@@ -27,7 +28,7 @@ public sealed class HardeningGame : IDisposable
             Settings = Store,
             Seed = seed,
             RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, options),
-            RegisterResources = GameSetup.RegisterResources,
+            RegisterResources = registerResources ?? GameSetup.RegisterResources,
             Configure = core =>
             {
                 beforeFirstScene?.Invoke(core);
