@@ -1,8 +1,8 @@
 namespace FoldRoad.Engine.Tweening;
 
 /// <summary>
-/// Tweens of the look of a scene object: light intensity, a named material float and a particle
-/// effect's start colour. The component owns the tween, so it stops with its object.
+/// Tweens of the look of a scene object: light intensity, a named material float, a sprite's colour
+/// and a particle effect's start colour. The component owns the tween, so it stops with its object.
 /// </summary>
 public static class RenderingTweens
 {
@@ -20,6 +20,9 @@ public static class RenderingTweens
 
         return Tweens.To(() => material.GetFloat(property), v => material.SetFloat(property, v), end, duration).SetTarget(renderer);
     }
+
+    public static Tween TweenColor(this SpriteRenderer sprite, Color end, float duration) =>
+        Tweens.To(sprite, static s => s.color, static (s, c) => s.color = c, end, duration);
 
     public static Tween TweenStartColor(this ParticleSystem effect, Color end, float duration) =>
         Tweens.To(effect, static p => p.startColor, static (p, c) => p.startColor = c, end, duration);

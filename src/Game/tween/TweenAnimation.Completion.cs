@@ -26,6 +26,10 @@ public partial class TweenAnimation
         {
             graphic.color = m_BornColor;
         }
+        else if (target.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            sprite.color = m_BornColor;
+        }
 
         if (target.GetComponent<Light>() is { } light)
         {

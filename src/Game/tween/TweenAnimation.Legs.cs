@@ -116,7 +116,7 @@ public partial class TweenAnimation
         }
     }
 
-    // The engine has no sprite renderer, so UI graphics are the only coloured parts looked up.
+    // A UI graphic first, then a sprite in the world.
     private bool TryTweenColor(Transform target, out Tween made)
     {
         var end = Forward ? AniColor : m_BornColor;
@@ -124,6 +124,13 @@ public partial class TweenAnimation
         if (graphic is not null)
         {
             made = Tweens.To(graphic, static g => g.color, static (g, v) => g.color = v, end, Duration);
+            return true;
+        }
+
+        var sprite = target.GetComponent<SpriteRenderer>() ?? target.GetComponentInChildren<SpriteRenderer>(false);
+        if (sprite is not null)
+        {
+            made = sprite.TweenColor(end, Duration);
             return true;
         }
 

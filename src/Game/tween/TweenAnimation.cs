@@ -152,6 +152,10 @@ public partial class TweenAnimation : Behaviour
         {
             m_BornColor = graphic.color;
         }
+        else if (target.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            m_BornColor = sprite.color;
+        }
 
         if (AType == AniType.ParticleStartColor && target.GetComponent<ParticleSystem>() is { } particles)
         {

@@ -1,9 +1,7 @@
 using System.Numerics;
-using FoldRoad.Engine;
 using FoldRoad.Engine.Tweening;
-using FoldRoad.Engine.UI;
 
-namespace FoldRoad.Game;
+namespace FoldRoad.Engine.UI;
 
 /// <summary>
 /// Tweens of UI properties through the tween service's getter/setter form. The element owns the
