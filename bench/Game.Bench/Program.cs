@@ -3,10 +3,11 @@ using FoldRoad.Game.Bench;
 // Frame-loop figures of the game's screens, one `name value unit` line each; an argument filters
 // the harnesses by name. Budgets: opening a screen (template instanced, bound, opened) under 2 ms;
 // a 20-coin flight adds under 0.05 ms per frame and allocates nothing after its start; the store
-// with 15 skins opens in under 5 ms and its page snaps after a swipe without allocating.
+// with 15 skins opens in under 5 ms and its page snaps after a swipe without allocating; the
+// largest board loads in under 10 ms and its busiest frame costs under 0.5 ms, allocating nothing.
 string? filter = args.Length > 0 ? args[0] : null;
 using var game = new BenchGame();
-IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game), new StoreFigures(game), new GameplayStepFigures()];
+IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game), new StoreFigures(game), new GameplayStepFigures(), new LevelFigures()];
 foreach (var harness in harnesses)
 {
     if (filter is not null && !harness.GetType().Name.Contains(filter, StringComparison.OrdinalIgnoreCase))

@@ -104,22 +104,26 @@ public sealed partial class LevelBuilder
     private static void Windmill(Transform t, float speed)
     {
         var white = LevelMaterials.Paper(LevelColors.Named("white"));
-        Make.Visual(t, "Tower", LevelMeshes.Rod, white, new Vector3(0f, 0.55f, 0f), new Vector3(0.36f, 1.1f, 0.36f));
-        Make.Visual(t, "Cap", LevelMeshes.Cone, LevelMaterials.Plastic(LevelColors.Named("coral")), new Vector3(0f, 1.24f, 0f), new Vector3(0.44f, 0.3f, 0.44f));
-        Make.Visual(t, "Door", LevelMeshes.Cube, LevelMaterials.Matte(LevelPalette.Bark), new Vector3(0f, 0.14f, 0.18f), new Vector3(0.12f, 0.22f, 0.02f), shadows: false);
-        var blades = Make.Empty("Blades", t, new Vector3(0f, 1.05f, 0.22f));
+        var coral = LevelMaterials.Plastic(LevelColors.Named("coral"));
+        Make.Visual(t, "Tower", LevelMeshes.Cone, white, new Vector3(0f, 0.75f, 0f), new Vector3(0.55f, 1.5f, 0.55f));
+        Make.Visual(t, "Base", LevelMeshes.Rod, white, new Vector3(0f, 0.3f, 0f), new Vector3(0.44f, 0.6f, 0.44f));
+        Make.Visual(t, "Cap", LevelMeshes.Ball, coral, new Vector3(0f, 1.3f, 0f), new Vector3(0.3f, 0.26f, 0.3f));
+        Make.Visual(t, "Door", LevelMeshes.Cube, LevelMaterials.Matte(LevelPalette.Bark), new Vector3(0f, 0.16f, 0.215f), new Vector3(0.14f, 0.26f, 0.02f), shadows: false);
+        var blades = Make.Empty("Blades", t, new Vector3(0f, 1.3f, 0.2f));
         var spin = blades.AddComponent<AutoRotate>();
         spin.axis = ERotateAxis.Forward;
         spin.rotateSpeed = speed;
         var sail = LevelMaterials.Paper(LevelColors.Named("butter"));
+        var spar = LevelMaterials.Matte(LevelPalette.Bark);
         for (int i = 0; i < 4; i++)
         {
             var arm = Make.Empty("Arm " + i, blades.transform, Vector3.Zero).transform;
-            arm.localEulerAngles = new Vector3(0f, 0f, i * 90f);
-            Make.Visual(arm, "Sail", LevelMeshes.Cube, sail, new Vector3(0.07f, 0.32f, 0f), new Vector3(0.16f, 0.5f, 0.02f));
+            arm.localEulerAngles = new Vector3(0f, 0f, (i * 90f) + 20f);
+            Make.Visual(arm, "Spar", LevelMeshes.Cube, spar, new Vector3(0f, 0.38f, 0f), new Vector3(0.035f, 0.76f, 0.03f));
+            Make.Visual(arm, "Sail", LevelMeshes.Cube, sail, new Vector3(0.1f, 0.45f, 0f), new Vector3(0.17f, 0.56f, 0.02f));
         }
 
-        Make.Visual(blades.transform, "Hub", LevelMeshes.SmallBall, LevelMaterials.Plastic(LevelColors.Named("coral")), Vector3.Zero, new Vector3(0.1f));
+        Make.Visual(blades.transform, "Hub", LevelMeshes.SmallBall, coral, Vector3.Zero, new Vector3(0.13f));
     }
 
     private static void Rocks(Transform t)

@@ -25,7 +25,7 @@ public sealed partial class LevelBuilder
             Make.Visual(t, "Knob", LevelMeshes.SmallBall, LevelMaterials.Plastic(LevelColors.Named("butter")), side + new Vector3(0f, 1.13f, 0f), new Vector3(0.09f));
             var cloth = Make.Empty("Cloth", t, side + new Vector3(0f, 0.9f, 0f));
             cloth.AddComponent<FlagWave>();
-            Make.Visual(cloth.transform, "Pennant", Pennant, LevelMaterials.Printed, Vector3.Zero);
+            Make.Visual(cloth.transform, "Pennant", Pennant, LevelMaterials.Glow(Color.white), Vector3.Zero);
         }
     }
 

@@ -44,7 +44,8 @@ public sealed partial class LevelBuilder
     {
         var builder = new ShapeBuilder();
         var ink = LevelPalette.Shade(data.Front, 0.8f);
-        float y = LevelGeometry.PrintLift;
+        // Under the road prints, so a road across a mark covers it.
+        float y = LevelGeometry.PrintLift * 0.5f;
         foreach (float x in new[] { -0.62f, 0.62f })
         {
             for (int i = 0; i < 2; i++)

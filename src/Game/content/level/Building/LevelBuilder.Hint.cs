@@ -16,25 +16,29 @@ public sealed partial class LevelBuilder
         var own = LevelGeometry.CellCentre(data.Column, data.Row);
         var target = LevelGeometry.CellCentre(data.Target.Column, data.Target.Row);
         var along = Vector3.Normalize(target - own);
+
+        // The hand faces the camera whichever way the flap folds; only its sweep follows the fold.
         var root = new GameObject("Fold Hint");
-        root.transform.SetPositionAndRotation(own + new Vector3(0f, HintHeight, 0f) - (along * 0.35f), EulerAngles.LookRotation(along, Vector3.UnitY));
+        root.transform.position = own + new Vector3(0f, HintHeight, 0f) - (along * 0.4f);
         root.AddComponent<FoldHint>().flap = _flaps[data.Id];
 
         var hand = Make.Empty("Hand", root.transform, Vector3.Zero);
-        var white = LevelMaterials.Glow(LevelPalette.Hint);
-        var shade = LevelMaterials.Glow(Color.FromHex("#E4E7F2"));
-        var h = hand.transform;
-        // The hand points its finger down at the paper, palm back toward the player.
-        Make.Visual(h, "Palm", LevelMeshes.Cube, white, new Vector3(0f, 0.16f, -0.1f), new Vector3(0.26f, 0.3f, 0.1f), new Vector3(-20f, 0f, 0f));
-        Make.Visual(h, "Finger", LevelMeshes.Cube, white, new Vector3(0f, -0.06f, 0f), new Vector3(0.08f, 0.26f, 0.08f), new Vector3(-20f, 0f, 0f));
-        Make.Visual(h, "Thumb", LevelMeshes.Cube, shade, new Vector3(0.15f, 0.1f, -0.06f), new Vector3(0.07f, 0.18f, 0.07f), new Vector3(-20f, 0f, -35f));
-        Make.Visual(h, "Knuckles", LevelMeshes.Cube, shade, new Vector3(-0.04f, 0.02f, -0.07f), new Vector3(0.16f, 0.1f, 0.08f), new Vector3(-20f, 0f, 0f));
-        Make.Visual(h, "Touch", LevelMeshes.Disc, LevelMaterials.Glow(Color.FromHex("#FFFFFF")), new Vector3(0f, -HintHeight + 0.02f, 0.05f), new Vector3(0.3f, 0.005f, 0.3f), shadows: false);
+        var skin = LevelMaterials.Plastic(LevelPalette.Hint);
+        var cuff = LevelMaterials.Plastic(LevelColors.Named("sky"));
+        var h = Make.Empty("Pose", hand.transform, Vector3.Zero).transform;
+        h.localEulerAngles = new Vector3(-35f, 0f, -12f);
+        Make.Visual(h, "Finger", LevelMeshes.Cube, skin, new Vector3(0f, 0.02f, 0f), new Vector3(0.11f, 0.34f, 0.11f));
+        Make.Visual(h, "Palm", LevelMeshes.Cube, skin, new Vector3(0.06f, 0.3f, -0.02f), new Vector3(0.3f, 0.28f, 0.14f));
+        Make.Visual(h, "Knuckles", LevelMeshes.Cube, skin, new Vector3(0.1f, 0.17f, 0.02f), new Vector3(0.2f, 0.1f, 0.12f));
+        Make.Visual(h, "Thumb", LevelMeshes.Cube, skin, new Vector3(-0.12f, 0.3f, 0.02f), new Vector3(0.09f, 0.2f, 0.09f), new Vector3(0f, 0f, 35f));
+        Make.Visual(h, "Cuff", LevelMeshes.Cube, cuff, new Vector3(0.06f, 0.5f, -0.02f), new Vector3(0.34f, 0.13f, 0.18f));
+        Make.Visual(hand.transform, "Touch", LevelMeshes.Disc, LevelMaterials.Glow(LevelColors.Named("white")), new Vector3(0f, -HintHeight + 0.012f, 0f),
+            new Vector3(0.32f, 0.004f, 0.32f), shadows: false);
 
         var sweep = hand.AddComponent<TweenAnimation>();
         sweep.AType = AniType.Move;
         sweep.Local = true;
-        sweep.AniPos = new Vector3(0f, 0f, HintTravel);
+        sweep.AniPos = along * HintTravel;
         sweep.Duration = 1.1f;
         sweep.AniEase = Ease.InOutSine;
         sweep.Loop = true;

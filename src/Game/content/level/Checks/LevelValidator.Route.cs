@@ -82,12 +82,20 @@ public static partial class LevelValidator
 
             bool last = k == route.Junctions.Count - 1;
             var next = new List<Arrival>();
+            int before = problems.Count;
+            bool broken = false;
             foreach (var candidate in candidates)
             {
-                if (CheckCandidate(level, candidate, arrivals, problems) is { } onward)
+                if (CheckCandidate(level, candidate, arrivals, problems, ref broken) is { } onward)
                 {
                     next.Add(onward);
                 }
+            }
+
+            // A candidate with a problem of its own says nothing about where the route goes on.
+            if (broken || problems.Count > before)
+            {
+                return;
             }
 
             if (next.Count == 0)
@@ -103,7 +111,7 @@ public static partial class LevelValidator
     }
 
     /// <summary>Checks one candidate against every path the car may arrive on; returns where it leads when the car can drive it to its stop.</summary>
-    private static Arrival? CheckCandidate(LevelData level, CandidateData candidate, List<Arrival> arrivals, ProblemList problems)
+    private static Arrival? CheckCandidate(LevelData level, CandidateData candidate, List<Arrival> arrivals, ProblemList problems, ref bool broken)
     {
         string element = candidate.Element;
         var flap = level.FindFlap(candidate.Flap);
@@ -120,6 +128,8 @@ public static partial class LevelValidator
 
         if (Table(level, path) is not { } table)
         {
+            // Its nodes are reported with the path.
+            broken = true;
             return null;
         }
 

@@ -5,7 +5,8 @@ public sealed class CarData
 {
     public float Speed { get; init; } = 1.6f;
 
-    public float Start { get; init; }
+    /// <summary>Half the car's length by default, so it starts wholly on the paper when the road begins at the board's edge.</summary>
+    public float Start { get; init; } = 0.5f;
 
     public const string Element = "car";
 }

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using FoldRoad.Engine;
+using FoldRoad.Engine.Storage;
+using FoldRoad.Game.Levels;
+
+namespace FoldRoad.Game.Bench;
+
+/// <summary>
+/// The largest board (scene "7") through the game's own scene registry on the headless host:
+/// loading it (the load request to the end of the new scene's first frame; the level file is
+/// read and planned once per run, reported apart), and a frame of its busiest stretch — the car
+/// driving, a flap turning all the time, the obstacles and decorations moving and spinning.
+/// Budgets: load under 10 ms median; the busy frame under 0.5 ms of engine and game time, 0 bytes.
+/// </summary>
+public sealed class LevelFigures : IFigures
+{
+    private const string Board = "7";
+
+    /// <summary>Turns a flap over and over, so some flap is always mid-turn.</summary>
+    private sealed class KeepTurning : Behaviour
+    {
+        public FoldPaper? flap;
+
+        protected override void FixedUpdate()
+        {
+            if (flap is not null && !flap.IsFolding)
+            {
+                flap.Fold();
+            }
+        }
+    }
+
+    public IEnumerable<Figure> Run()
+    {
+        var planning = Time(static () => LevelEntry.FromText("board7.json", LevelCatalog.ReadText("board7.json")), 30);
+        yield return new Figure("level.plan.board7.median", planning, "ms");
+
+        var store = new MemorySettingsStore();
+        store.SetInt("GameLevel", 6);
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Settings = store,
+            Configure = GameSetup.Configure,
+            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, new GameSetupOptions { CreateSdks = static () => Sdk.PublisherSdks.CreateLocal(new Sdk.MemoryAnalyticsSink()) }),
+            RegisterResources = GameSetup.RegisterResources,
+        });
+        host.StepUntil(() => host.Core.Scenes.ActiveScene?.name == Board, 10);
+        host.Step();
+
+        var loads = new double[60];
+        for (int i = -10; i < loads.Length; i++)
+        {
+            SceneManager.LoadScene(Board);
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            host.Step();
+            if (i >= 0)
+            {
+                loads[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+        }
+
+        Array.Sort(loads);
+        yield return new Figure("level.load.board7.median", loads[loads.Length / 2], "ms");
+        yield return new Figure("level.load.board7.p99", loads[^1], "ms");
+
+        // Two passes of the busy stretch: the first warms the code up, the second is measured.
+        (double Median, double P99, double Bytes) busy = default;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            SceneManager.LoadScene(Board);
+            host.Step(2);
+            StartDriving(host);
+            busy = Measure(host, frames: 150);
+        }
+
+        yield return new Figure("level.frame.board7_busy.median", busy.Median, "ms");
+        yield return new Figure("level.frame.board7_busy.p99", busy.P99, "ms");
+        yield return new Figure("level.frame.board7_busy.alloc", busy.Bytes, "bytes/frame");
+    }
+
+    /// <summary>Starts the level with the first flap already down, so the car drives on past the first junction; the farthest flap keeps turning.</summary>
+    private static void StartDriving(HeadlessHost host)
+    {
+        GameObject.Find("Flap A")!.GetComponent<FoldPaper>()!.Fold();
+        new GameObject("Turner").AddComponent<KeepTurning>().flap = GameObject.Find("Flap E")!.GetComponent<FoldPaper>();
+        GameManager.Instance!.GameStart();
+        host.Step(45);
+    }
+
+    private static (double Median, double P99, double Bytes) Measure(HeadlessHost host, int frames)
+    {
+        var samples = new double[frames];
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        if (CarController.Instance is not { IsWorking: true })
+        {
+            throw new InvalidOperationException("The car stopped during the measured stretch; the figure would not be of a driving car.");
+        }
+
+        Array.Sort(samples);
+        return (samples[frames / 2], samples[(int)(frames * 0.99)], bytes);
+    }
+
+    private static double Time(Action action, int runs)
+    {
+        var samples = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            action();
+            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        Array.Sort(samples);
+        return samples[runs / 2];
+    }
+}
