@@ -1,6 +1,7 @@
 // Long harness runs of the whole game on the headless host:
 //   monkey [--inputs N] [--loads N] [--seed S] [--runs K]   seeded random play, invariants after every frame
-//   soak [--levels N] [--sample N]                          levels in a row through the boards' winning plans
+//   soak [--levels N] [--sample N] [--plans 0|1]            levels in a row through the boards' winning plans
+//                                                           (--plans 0: played out without folds, crash and skip)
 // Prints what ran, every violation, and `name value unit` figure lines; exits 1 when something broke.
 using System.Diagnostics;
 using FoldRoad.Game.Hardening;
@@ -8,7 +9,7 @@ using FoldRoad.Tools.Monkey;
 
 if (args.Length == 0 || args[0] is not ("monkey" or "soak"))
 {
-    Console.Error.WriteLine("Usage: Monkey monkey [--inputs N] [--loads N] [--seed S] [--runs K] | soak [--levels N] [--sample N]");
+    Console.Error.WriteLine("Usage: Monkey monkey [--inputs N] [--loads N] [--seed S] [--runs K] | soak [--levels N] [--sample N] [--plans 0|1]");
     return 2;
 }
 
@@ -58,8 +59,11 @@ if (args[0] == "monkey")
 
 {
     int levels = (int)options.Get("levels", 1000);
-    int sample = (int)options.Get("sample", 25);
-    var soak = SoakRun.Play(levels, sample, progress: Console.WriteLine);
+    // A multiple of the seven boards, so every sample stands at the same board's start screen.
+    int sample = (int)options.Get("sample", 28);
+    var plans = options.Get("plans", 1) == 1 ? SolverPlan.SolveAll(LevelWalker.StartDelayFrames, Console.WriteLine) : null;
+    Console.WriteLine($"soak.solve_seconds {clock.Elapsed.TotalSeconds:0.#} s");
+    var soak = SoakRun.Play(levels, sample, plans, progress: Console.WriteLine);
     Console.WriteLine(soak.Summary());
     foreach (var violation in soak.Violations)
     {

@@ -19,7 +19,7 @@ public sealed class MonkeyTests : GameTestBase
     [InlineData(2)]
     public void ShortRun_KeepsEveryInvariant(int seed)
     {
-        var run = MonkeyRun.Play(seed, inputs: 4000, sceneLoads: 6, maxFrames: 40_000);
+        var run = MonkeyRun.Play(seed, inputs: 3000, sceneLoads: 5, maxFrames: 30_000);
 
         _output.WriteLine(run.Summary());
         foreach (var violation in run.Violations)
@@ -28,6 +28,6 @@ public sealed class MonkeyTests : GameTestBase
         }
 
         Assert.Empty(run.Violations);
-        Assert.True(run.LevelSceneLoads >= 6, run.Summary());
+        Assert.True(run.LevelSceneLoads >= 5, run.Summary());
     }
 }

@@ -1,20 +1,26 @@
 using FoldRoad.Game.Hardening;
+using FoldRoad.Game.Levels;
 using FoldRoad.Game.Tests.Support;
 
 namespace FoldRoad.Game.Tests.Hardening;
 
-/// <summary>Levels in a row leave nothing behind; the 1,000-level run is tools/Monkey's soak.</summary>
+/// <summary>
+/// Levels in a row leave nothing behind; the 1,000-level run through every board's winning plan
+/// is tools/Monkey's soak (solving all seven boards takes longer than a test should).
+/// </summary>
 public sealed class SoakTests : GameTestBase
 {
     [Fact]
     public void FourRoundsOfTheSevenBoards_LeaveTheSameObjectsAliveAfterEachRound()
     {
+        // Without plans the cars drive into their obstacles (skip) or wait (complete button).
         // Sampled once per round of seven, so each sample stands at the same board's start screen.
         var soak = SoakRun.Play(levels: 28, sampleEvery: 7);
 
         Assert.Null(soak.Failure);
         Assert.Empty(soak.Violations);
         Assert.Equal(28, soak.LevelsPlayed);
+        Assert.True(soak.Skips >= 20, soak.Summary());
         var rounds = soak.Samples.Skip(1).ToList();
         Assert.Equal(4, rounds.Count);
         foreach (var sample in rounds)
@@ -28,5 +34,24 @@ public sealed class SoakTests : GameTestBase
 
         // Three listeners per level scene, by design of the game's event table.
         Assert.Equal(3 * 7, rounds[1].EventEntries - rounds[0].EventEntries);
+    }
+
+    [Fact]
+    public void SolverPlansOfTheFirstTwoBoards_WinThemInTheWholeGame()
+    {
+        // The two boards the solver wins in two runs each; the soak tool plays all seven.
+        var plans = new Dictionary<string, IBoardPlan>(StringComparer.Ordinal);
+        for (int number = 1; number <= 2; number++)
+        {
+            var report = LevelSolver.Solve(LevelCatalog.Get(number), startDelay: LevelWalker.StartDelayFrames);
+            plans[LevelSceneNames.At(number)] = new SolverPlan(report.Winning!.Plan);
+        }
+
+        GameStatics.ResetForTests();
+        var soak = SoakRun.Play(levels: 2, sampleEvery: 1, plans);
+
+        Assert.Null(soak.Failure);
+        Assert.Equal(2, soak.Wins);
+        Assert.Empty(soak.Violations);
     }
 }

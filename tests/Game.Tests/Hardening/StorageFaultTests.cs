@@ -45,7 +45,7 @@ public sealed class StorageFaultTests : GameTestBase
 
         Assert.False(NoticeShown());
         Assert.Equal(2, game.Level);
-        Assert.Equal(40, game.Money);
+        Assert.Equal(20 * walker.Wins, game.Money);
         Assert.Empty(game.Watch.Violations);
         Assert.Single(game.Host.Log.Messages(LogLevel.Error));
     }

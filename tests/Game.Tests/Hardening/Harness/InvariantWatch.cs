@@ -50,6 +50,14 @@ public sealed class InvariantWatch : EngineSystem
 
     public int FramesChecked { get; private set; }
 
+    /// <summary>Levels the car won (status to Complete), and lost on an obstacle (status to Fail).</summary>
+    public int CarWins { get; private set; }
+
+    public int CarCrashes { get; private set; }
+
+    /// <summary>The frame at whose end the last scene loaded.</summary>
+    public long LastLoadFrame { get; private set; }
+
     /// <summary>Starts watching <paramref name="store"/>'s writes and the engine's log.</summary>
     public void Attach(WatchedSettingsStore store)
     {
@@ -84,12 +92,19 @@ public sealed class InvariantWatch : EngineSystem
             _carPosition = car.m_Position;
         }
 
+        if (status != _lastStatus)
+        {
+            CarWins += status == EGameStatus.Complete ? 1 : 0;
+            CarCrashes += status == EGameStatus.Fail ? 1 : 0;
+        }
+
         _lastStatus = status;
     }
 
     protected override void OnSceneLoaded(Scene scene)
     {
         _levelRaisesThisScene = 0;
+        LastLoadFrame = Core.Time.FrameCount;
         if (scene.buildIndex >= 1)
         {
             LevelSceneLoads++;

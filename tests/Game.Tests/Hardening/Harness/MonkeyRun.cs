@@ -19,6 +19,10 @@ public sealed class MonkeyRun
 
     public int LevelRaises { get; private set; }
 
+    public int CarWins { get; private set; }
+
+    public int CarCrashes { get; private set; }
+
     public IReadOnlyCollection<string> ScreensSeen { get; private set; } = Array.Empty<string>();
 
     public IReadOnlyList<string> Violations { get; private set; } = Array.Empty<string>();
@@ -39,6 +43,8 @@ public sealed class MonkeyRun
             ControlClicks = player.ControlClicks,
             CoinWrites = game.Watch.CoinWrites,
             LevelRaises = game.Watch.LevelRaises,
+            CarWins = game.Watch.CarWins,
+            CarCrashes = game.Watch.CarCrashes,
             ScreensSeen = game.Watch.ScreensSeen.ToArray(),
             Violations = game.Watch.Violations.ToArray(),
         };
@@ -47,5 +53,6 @@ public sealed class MonkeyRun
     public string Summary() =>
         $"seed {Seed}: {Inputs} inputs over {Frames} frames, {LevelSceneLoads} level scene loads, {Bursts} click bursts, " +
         $"{ControlClicks} control clicks, {CoinWrites} coin changes, {LevelRaises} level raises, " +
+        $"{CarWins} boards won and {CarCrashes} lost by the car, " +
         $"screens reached: {string.Join(", ", ScreensSeen.OrderBy(s => s, StringComparer.Ordinal))}; {Violations.Count} violations";
 }

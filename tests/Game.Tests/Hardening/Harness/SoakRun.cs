@@ -18,13 +18,17 @@ public sealed class SoakRun
 
     public int LevelsPlayed { get; private set; }
 
+    public int Wins { get; private set; }
+
+    public int Skips { get; private set; }
+
     public string? Failure { get; private set; }
 
     public IReadOnlyList<SoakSample> Samples => _samples;
 
     public IReadOnlyList<string> Violations { get; private set; } = Array.Empty<string>();
 
-    public static SoakRun Play(int levels, int sampleEvery, Func<string, IBoardPlan?>? plans = null, Action<string>? progress = null, int seed = 7)
+    public static SoakRun Play(int levels, int sampleEvery, IReadOnlyDictionary<string, IBoardPlan>? plans = null, Action<string>? progress = null, int seed = 7)
     {
         var run = new SoakRun();
         using var game = new HardeningGame(seed);
@@ -44,13 +48,15 @@ public sealed class SoakRun
             screens.WaitForScreen(UIPanel.BeginPanel, 600);
             // The log book keeps its last lines in memory by design; the watch has read them already.
             game.Host.Log.Clear();
-            if (i % sampleEvery == 0 || i == levels)
+            if (i % sampleEvery == 0)
             {
                 run.Sample(game, i);
                 progress?.Invoke(run._samples[^1].ToString());
             }
         }
 
+        run.Wins = walker.Wins;
+        run.Skips = walker.Skips;
         run.Violations = game.Watch.Violations.ToArray();
         return run;
     }
@@ -95,7 +101,7 @@ public sealed class SoakRun
     }
 
     public string Summary() =>
-        $"{LevelsPlayed} levels played{(Failure is null ? string.Empty : ", stopped: " + Failure)}; {Violations.Count} violations";
+        $"{LevelsPlayed} levels played ({Wins} won, {Skips} skipped after a crash){(Failure is null ? string.Empty : ", stopped: " + Failure)}; {Violations.Count} violations";
 
     private static string Line(string name, double value, string unit) =>
         string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}");

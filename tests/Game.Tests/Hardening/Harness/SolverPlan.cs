@@ -1,0 +1,124 @@
+using System.Numerics;
+using FoldRoad.Engine;
+using FoldRoad.Game.Levels;
+
+namespace FoldRoad.Game.Hardening;
+
+/// <summary>
+/// A board's winning plan from the level solver, played in the whole game through the real input:
+/// each fold is the solver's own gesture, a press on the flap where the fold input's ray picks it
+/// and a 250-pixel drag over five frames, started on the plan's frame counted from the start press.
+/// </summary>
+public sealed class SolverPlan : IBoardPlan
+{
+    // Local to the flap's body: its middle first, then toward its corners, as the solver presses.
+    private static readonly Vector3[] PressOffsets =
+    {
+        Vector3.Zero, new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, -0.5f),
+    };
+
+    private readonly IReadOnlyList<FoldAction> _folds;
+
+    public SolverPlan(IReadOnlyList<FoldAction> folds)
+    {
+        _folds = folds;
+    }
+
+    /// <summary>Solves the seven boards for a start press <paramref name="startDelay"/> frames after each scene's load, by scene name.</summary>
+    /// <remarks>Run it before any game of the harness: the solver resets the game's static stores for each of its runs.</remarks>
+    public static Dictionary<string, IBoardPlan> SolveAll(int startDelay, Action<string>? progress = null)
+    {
+        var plans = new Dictionary<string, IBoardPlan>(StringComparer.Ordinal);
+        for (int number = 1; number <= LevelCatalog.Count; number++)
+        {
+            var report = LevelSolver.Solve(LevelCatalog.Get(number), startDelay: startDelay);
+            progress?.Invoke(report.Describe());
+            if (report.Winning is null)
+            {
+                throw new InvalidOperationException("The solver found no winning plan: " + report.Describe());
+            }
+
+            plans[LevelSceneNames.At(number)] = new SolverPlan(report.Winning.Plan);
+        }
+
+        return plans;
+    }
+
+    public bool Play(HardeningGame game, int maxFrames)
+    {
+        var host = game.Host;
+        int next = 0;
+        int phase = -1;
+        Vector2 at = default;
+        float direction = 1f;
+        for (int frame = 0; frame < maxFrames; frame++)
+        {
+            if (phase < 0 && next < _folds.Count && _folds[next].Frame <= frame)
+            {
+                at = PressPoint(_folds[next].Flap);
+                direction = at.X < host.Core.ScreenWidth / 2f ? 1f : -1f;
+                host.Input.PointerDown(at.X, at.Y);
+                phase = 0;
+                next++;
+            }
+            else if (phase >= 0)
+            {
+                phase++;
+                if (phase <= BoardRunner.DragFrames)
+                {
+                    host.Input.MoveTo(at.X + (direction * BoardRunner.DragPixels * phase / BoardRunner.DragFrames), at.Y);
+                }
+                else
+                {
+                    host.Input.PointerUp();
+                    phase = -1;
+                }
+            }
+
+            game.Step();
+            switch (GameManager.Instance?.CurStatus)
+            {
+                case EGameStatus.Complete:
+                    return true;
+                case EGameStatus.Fail:
+                    return false;
+            }
+        }
+
+        return false;
+    }
+
+    private static Vector2 PressPoint(string flapId)
+    {
+        var flap = FindFlap(flapId) ?? throw new InvalidOperationException($"The board has no flap {flapId}.");
+        var camera = Camera.main ?? throw new InvalidOperationException("The board has no main camera.");
+        var origami = OrigamiController.Instance;
+        var body = flap.transform.Find("Body") ?? flap.transform;
+        var centre = camera.WorldToScreenPoint(body.position);
+        foreach (var offset in PressOffsets)
+        {
+            var screen = camera.WorldToScreenPoint(body.TransformPoint(offset));
+            var p = new Vector3(screen.X, screen.Y, 0f);
+            if (screen.Z > 0f && origami?.PickFoldPaper(p, out _) == flap)
+            {
+                return new Vector2(p.X, p.Y);
+            }
+        }
+
+        return new Vector2(centre.X, centre.Y);
+    }
+
+    private static FoldPaper? FindFlap(string id)
+    {
+        string name = "Flap " + id;
+        foreach (var go in EngineCore.Current.Scenes.AllObjects())
+        {
+            if ((go.name == name || go.name == id) && go.GetComponent<FoldPaper>() is { } flap)
+            {
+                return flap;
+            }
+        }
+
+        return null;
+    }
+}
