@@ -67,7 +67,7 @@ internal static class SnapshotScripts
             }
         }
 
-        Wait(text, run.Frames + (crash ? 14 : 40) - frame);
+        Wait(text, run.Frames + (crash ? 36 : 40) - frame);
         text.AppendLine(crash ? $"shot {name}-{(run.Outcome == RunOutcome.Crashed ? "crash" : "waiting")}" : $"shot {name}-finish");
         return text.ToString();
     }
