@@ -58,16 +58,54 @@ public sealed class BoardSceneTests : GameTestBase
     [Fact]
     public void BrokenBoardScreen_GoesOnToTheNextLevelAtAPress()
     {
-        using var game = new GameHost(storedLevel: 2);
-        game.Host.StepUntil(() => game.ActiveSceneName == "3", 10);
-        var notice = new GameObject("Notice").AddComponent<LevelErrorNotice>();
-        game.Host.Step();
+        var broken = LevelTestKit.Entry(LevelTestKit.Edit("\"speed\": 1.6", "\"speed\": 0"));
+        var store = new Engine.Storage.MemorySettingsStore();
+        store.SetInt("GameLevel", 2);
+        using var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            Settings = store,
+            Configure = GameSetup.Configure,
+            RegisterResources = GameSetup.RegisterResources,
+            RegisterScenes = scenes =>
+            {
+                scenes.Add("Broken", scene => LevelScenes.Build(broken, scene));
+                for (int i = 1; i <= LevelCatalog.Count; i++)
+                {
+                    scenes.Add(i.ToString(System.Globalization.CultureInfo.InvariantCulture), LevelScenes.Builder(i));
+                }
+            },
+        });
+        host.Step();
+        Assert.Equal("Broken", host.Core.Scenes.ActiveScene!.name);
 
-        game.Host.Click(270, 480);
-        game.Host.Step();
+        host.Click(270, 480);
+        host.Step();
 
-        Assert.Equal(3, game.Store.GetInt("GameLevel", 0));
-        Assert.Equal("4", game.ActiveSceneName);
+        Assert.Equal(3, store.GetInt("GameLevel"));
+        Assert.Equal("4", host.Core.Scenes.ActiveScene!.name);
+        Assert.NotNull(GameManager.Instance);
+    }
+
+    [Fact]
+    public void SecondVisit_ShowsTheBoardAsNew()
+    {
+        // Level 8 plays board 1 again; whatever the first visit did to it is gone.
+        using var game = new GameHost(storedLevel: 7);
+        Assert.True(game.Host.StepUntil(() => game.ActiveSceneName == "1", 10));
+        game.Host.Step();
+        var firstHint = GameObject.Find("Fold Hint")!;
+        LevelTestKit.All<FoldPaper>()[0].Fold();
+        game.Host.StepSeconds(1);
+        Assert.False(firstHint.activeSelf);
+
+        SceneManager.LoadScene("1");
+        game.Host.Step(2);
+
+        var flap = LevelTestKit.All<FoldPaper>()[0];
+        Assert.False(flap.IsFolded);
+        Assert.True(Quaternion.Dot(LevelGeometry.FlatRotation(LevelCatalog.Get(1).Data!.Flaps[0]), flap.transform.rotation) > 0.99999f);
+        Assert.True(GameObject.Find("Fold Hint")!.activeSelf);
+        Assert.Empty(game.Host.Log.Messages(LogLevel.Error));
     }
 
     [Fact]
