@@ -30,9 +30,9 @@ public sealed partial class LevelBuilder
             case "rocks": Rocks(t); break;
             case "cloud": Cloud(t); break;
             case "hotair": HotAir(t); break;
-            case "flowers": Flowers(t); break;
-            case "river": River(t, data.Length); break;
-            case "pond": Pond(t); break;
+            case "flowers": Make.Visual(t, "Flowers", PrintCache.Get("flowers", Flowers), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
+            case "river": Make.Visual(t, "Water", PrintCache.Get($"river {data.Length:0.###}", () => River(data.Length)), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
+            case "pond": Make.Visual(t, "Water", PrintCache.Get("pond", Pond), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
         }
 
         if (data.Spin != 0f && data.Kind != "windmill")
@@ -155,7 +155,7 @@ public sealed partial class LevelBuilder
         }
     }
 
-    private static void Flowers(Transform t)
+    private static Mesh Flowers()
     {
         var builder = new ShapeBuilder();
         Color[] petals = [LevelColors.Named("rose"), LevelColors.Named("butter"), LevelColors.Named("white"), LevelColors.Named("lilac")];
@@ -169,11 +169,11 @@ public sealed partial class LevelBuilder
             builder.Disc(at + new Vector3(0f, 0.001f, 0f), 0.035f, 8, LevelColors.Named("butter"));
         }
 
-        Make.Visual(t, "Flowers", builder.ToMesh("flowers"), LevelMaterials.Printed, Vector3.Zero, shadows: false);
+        return builder.ToMesh("flowers");
     }
 
     /// <summary>A stream across the paper, along the thing's x axis, <paramref name="length"/> tiles long.</summary>
-    private static void River(Transform t, float length)
+    private static Mesh River(float length)
     {
         var builder = new ShapeBuilder();
         float half = length * LevelGeometry.TileSize / 2f;
@@ -187,14 +187,14 @@ public sealed partial class LevelBuilder
             builder.Quad(new Vector3(x, h, z + 0.025f), new Vector3(x + 0.24f, h, z + 0.025f), new Vector3(x + 0.24f, h, z - 0.025f), new Vector3(x, h, z - 0.025f), LevelPalette.WaterLight);
         }
 
-        Make.Visual(t, "Water", builder.ToMesh("river"), LevelMaterials.Printed, Vector3.Zero, shadows: false);
+        return builder.ToMesh("river");
     }
 
-    private static void Pond(Transform t)
+    private static Mesh Pond()
     {
         var builder = new ShapeBuilder();
         builder.Disc(new Vector3(0f, LevelGeometry.PrintLift * 0.5f, 0f), 0.62f, 28, LevelPalette.WaterLight);
         builder.Disc(new Vector3(0f, LevelGeometry.PrintLift * 0.7f, 0f), 0.52f, 28, LevelPalette.Water);
-        Make.Visual(t, "Water", builder.ToMesh("pond"), LevelMaterials.Printed, Vector3.Zero, shadows: false);
+        return builder.ToMesh("pond");
     }
 }

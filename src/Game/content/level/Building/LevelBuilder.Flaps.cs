@@ -36,7 +36,7 @@ public sealed partial class LevelBuilder
             Make.Visual(go.transform, "Back Roads", back, LevelMaterials.Printed, Vector3.Zero, shadows: false);
         }
 
-        Make.Visual(go.transform, "Fold Marks", FoldMarks(data), LevelMaterials.Printed, Vector3.Zero, shadows: false);
+        Make.Visual(go.transform, "Fold Marks", PrintCache.Get("fold marks " + data.Front, () => FoldMarks(data)), LevelMaterials.Printed, Vector3.Zero, shadows: false);
     }
 
     /// <summary>Two chevrons near the hinge, pointing across it, in a darker tone of the front: "this folds that way".</summary>
@@ -55,7 +55,7 @@ public sealed partial class LevelBuilder
             }
         }
 
-        return builder.ToMesh($"fold marks {data.Id}");
+        return builder.ToMesh("fold marks");
     }
 
     /// <summary>A "^" pointing to local +z (toward the hinge), flat on the face.</summary>
