@@ -15,7 +15,7 @@ public sealed class BoardFraming : Behaviour
 
     public Vector3 regionMin;
     public Vector3 regionMax;
-    public float tilt = 58f;
+    public float tilt = 54f;
 
     private readonly Vector3[] _corners = new Vector3[8];
     private Camera? _camera;

@@ -45,9 +45,12 @@ public sealed partial class LevelBuilder
         var t = go.transform;
         Make.Visual(t, "Body", LevelMeshes.Cube, paint, new Vector3(0f, 0.23f, 0f), new Vector3(0.62f, 0.22f, 0.94f));
         Make.Visual(t, "Bumper", LevelMeshes.Cube, trim, new Vector3(0f, 0.16f, 0.46f), new Vector3(0.6f, 0.08f, 0.06f));
-        Make.Visual(t, "Cabin", LevelMeshes.Cube, trim, new Vector3(0f, 0.4f, -0.08f), new Vector3(0.5f, 0.14f, 0.5f));
-        Make.Visual(t, "Windows", LevelMeshes.Cube, glass, new Vector3(0f, 0.43f, -0.08f), new Vector3(0.52f, 0.09f, 0.46f));
-        Make.Visual(t, "Roof", LevelMeshes.Cube, paint, new Vector3(0f, 0.505f, -0.08f), new Vector3(0.54f, 0.05f, 0.54f));
+        // The glass band is wider than the roof, so the camera, looking down from behind, sees it all round.
+        Make.Visual(t, "Cabin", LevelMeshes.Cube, trim, new Vector3(0f, 0.37f, -0.08f), new Vector3(0.5f, 0.12f, 0.5f));
+        Make.Visual(t, "Windows", LevelMeshes.Cube, glass, new Vector3(0f, 0.44f, -0.08f), new Vector3(0.52f, 0.1f, 0.5f));
+        Make.Visual(t, "Roof", LevelMeshes.Cube, paint, new Vector3(0f, 0.505f, -0.08f), new Vector3(0.42f, 0.05f, 0.38f));
+        Make.Visual(t, "Tail L", LevelMeshes.Cube, LevelMaterials.Glow(LevelColors.Named("coral")), new Vector3(-0.2f, 0.26f, -0.47f), new Vector3(0.12f, 0.05f, 0.02f), shadows: false);
+        Make.Visual(t, "Tail R", LevelMeshes.Cube, LevelMaterials.Glow(LevelColors.Named("coral")), new Vector3(0.2f, 0.26f, -0.47f), new Vector3(0.12f, 0.05f, 0.02f), shadows: false);
         Make.Visual(t, "Lamp L", LevelMeshes.SmallBall, LevelMaterials.Glow(LevelPalette.Lamp), new Vector3(-0.19f, 0.26f, 0.465f), new Vector3(0.1f), shadows: false);
         Make.Visual(t, "Lamp R", LevelMeshes.SmallBall, LevelMaterials.Glow(LevelPalette.Lamp), new Vector3(0.19f, 0.26f, 0.465f), new Vector3(0.1f), shadows: false);
 
@@ -66,7 +69,7 @@ public sealed partial class LevelBuilder
         Color[] parcels = [LevelColors.Named("butter"), LevelColors.Named("mint"), LevelColors.Named("sky")];
         for (int i = 0; i < parcels.Length; i++)
         {
-            var position = new Vector3((i - 1) * 0.15f, 0.6f + (i == 1 ? 0.1f : 0f), -0.08f + (i == 1 ? 0f : 0.06f));
+            var position = new Vector3((i - 1) * 0.13f, 0.6f + (i == 1 ? 0.1f : 0f), -0.08f + (i == 1 ? 0f : 0.05f));
             var piece = Make.Piece(t, "Parcel " + i, LevelMeshes.Cube, LevelMaterials.Plastic(parcels[i]), position, new Vector3(0.14f), 0.15f, round: false,
                 euler: new Vector3(0f, i * 25f, 0f));
             Make.Visual(piece.transform, "Ribbon", LevelMeshes.Cube, trim, Vector3.Zero, new Vector3(1.04f, 1.04f, 0.25f), shadows: false);

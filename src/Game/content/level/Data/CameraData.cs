@@ -6,7 +6,7 @@ public sealed class CameraData
     public CameraMode Mode { get; init; } = CameraMode.Fixed;
 
     /// <summary>Degrees below the horizon the camera looks down at.</summary>
-    public float Tilt { get; init; } = 58f;
+    public float Tilt { get; init; } = 54f;
 
     /// <summary>Rows of tiles a following camera keeps in view.</summary>
     public float Rows { get; init; } = 6f;
