@@ -57,21 +57,7 @@ public sealed class GameplayStepFigures : IFigures
         host.Step(300);
         s_gameTicks = 0;
         s_steps = 0;
-        const int frames = 1500;
-        var samples = new double[frames];
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        Array.Sort(samples);
-        double median = samples[frames / 2];
-        double p99 = samples[(int)(frames * 0.99)];
+        var (median, p99, bytes) = FrameSampler.Measure(host, 1500);
         double perStep = s_gameTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, s_steps);
         yield return new Figure("gameplay.step.game_code.mean", perStep, "ms");
         yield return new Figure("gameplay.step.frame.median", median, "ms");

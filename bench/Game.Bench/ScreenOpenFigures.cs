@@ -29,7 +29,7 @@ public sealed class ScreenOpenFigures : IFigures
     {
         var host = _game.Host;
         var ui = UIManager.Instance!;
-        double idle = IdleFrameMs(host);
+        double idle = FrameSampler.MedianFrameMs(host);
         foreach (string table in s_tables)
         {
             for (int i = 0; i < Warmup; i++)
@@ -63,19 +63,5 @@ public sealed class ScreenOpenFigures : IFigures
 
         ui.OpenViewAndCloseOther(UIPanel.BeginPanel, true, Array.Empty<SV_ViewData>());
         host.Step();
-    }
-
-    private static double IdleFrameMs(HeadlessHost host)
-    {
-        var samples = new double[120];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        Array.Sort(samples);
-        return samples[samples.Length / 2];
     }
 }

@@ -33,7 +33,7 @@ public sealed class StoreFigures : IFigures
             Open(ui, host);
         }
 
-        double idle = IdleFrameMs(host);
+        double idle = FrameSampler.MedianFrameMs(host);
         var open = new double[Opens];
         var withFrame = new double[Opens];
         for (int i = 0; i < Opens; i++)
@@ -105,19 +105,5 @@ public sealed class StoreFigures : IFigures
         host.Step();
         host.Input.PointerUp();
         host.Step();
-    }
-
-    private static double IdleFrameMs(HeadlessHost host)
-    {
-        var samples = new double[120];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-
-        Array.Sort(samples);
-        return samples[samples.Length / 2];
     }
 }
