@@ -9,13 +9,17 @@ namespace FoldRoad.Game.Tests.Hardening;
 /// </summary>
 public sealed class LevelRaiseTests : GameTestBase
 {
+    // The first board's car waits at its junction while the screens are clicked through, so no
+    // crash brings the fail screen over the complete screen.
+    private const int Level = 7;
+
     [Fact]
     public void NextInTheFrameTheRewardCoinsLand_RaisesTheLevelOnce()
     {
         int landing = FramesFromRewardToLevelRaise();
         GameStatics.ResetForTests();
 
-        using var game = new HardeningGame(seed: 3, level: 4);
+        using var game = new HardeningGame(seed: 3, level: Level);
         var screens = new ScreenDriver(game);
         ReachRewardWithNextShown(game, screens);
         Assert.True(screens.TryClick(UIPanel.GameCompletePanel, "MultipleRVBtn"));
@@ -25,28 +29,28 @@ public sealed class LevelRaiseTests : GameTestBase
             game.Step();
         }
 
-        Assert.Equal(4, game.Level);
+        Assert.Equal(Level, game.Level);
         Assert.True(screens.TryClick(UIPanel.GameCompletePanel, "NextBtn"), "the next button could not be pressed in the frame the coins land");
 
-        Assert.Equal(5, game.Level);
+        Assert.Equal(Level + 1, game.Level);
         Assert.Empty(game.Watch.Violations);
         // The next button pays its base reward on top of the multiplied one already paid.
         Assert.Equal(moneyAfterReward + 20, game.Money);
         game.Step();
-        Assert.Equal(LevelSceneNames.ForLevel(5), game.SceneName);
+        Assert.Equal(LevelSceneNames.ForLevel(Level + 1), game.SceneName);
     }
 
     /// <summary>Frames from the reward press to the frame its coins land and raise the level, measured on the same seed.</summary>
     private static int FramesFromRewardToLevelRaise()
     {
-        using var game = new HardeningGame(seed: 3, level: 4);
+        using var game = new HardeningGame(seed: 3, level: Level);
         var screens = new ScreenDriver(game);
         ReachRewardWithNextShown(game, screens);
         Assert.True(screens.TryClick(UIPanel.GameCompletePanel, "MultipleRVBtn"));
         for (int frames = 1; frames < 600; frames++)
         {
             game.Step();
-            if (game.Level == 5)
+            if (game.Level == Level + 1)
             {
                 return frames;
             }

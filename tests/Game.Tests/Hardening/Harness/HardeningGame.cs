@@ -14,7 +14,7 @@ public sealed class HardeningGame : IDisposable
     /// <param name="beforeFirstScene">Runs once the engine exists, before the first scene loads (as a host sets things up).</param>
     /// <param name="registerResources">Registers the resources in place of the game's own (a test that leaves one out).</param>
     public HardeningGame(int seed, ISettingsStore? settings = null, int level = 0, int money = 0, int prize = 0,
-        Action<EngineCore>? beforeFirstScene = null, Action<ResourceRegistry>? registerResources = null)
+        Action<EngineCore>? beforeFirstScene = null, Action<ResourceRegistry>? registerResources = null, bool directPointer = false)
     {
         var inner = settings ?? new MemorySettingsStore();
         inner.SetInt("GameLevel", level);
@@ -38,7 +38,18 @@ public sealed class HardeningGame : IDisposable
             },
         });
         Watch = watch!;
+        if (directPointer)
+        {
+            Pointer = new DirectPointer();
+            Host.Core.InputSource = Pointer;
+        }
     }
+
+    /// <summary>The pointer when the game was made with a direct pointer (frame figures); null for the scripted input.</summary>
+    public DirectPointer? Pointer { get; }
+
+    /// <summary>Times every frame while set.</summary>
+    public FrameSampler? Sampler { get; set; }
 
     public HeadlessHost Host { get; }
 
@@ -57,11 +68,54 @@ public sealed class HardeningGame : IDisposable
     {
         try
         {
-            Host.Step();
+            if (Sampler is { } sampler)
+            {
+                sampler.Measure(Host.Step);
+            }
+            else
+            {
+                Host.Step();
+            }
         }
         catch (Exception e)
         {
             Watch.Report("exception out of the frame loop: " + e.GetType().Name + ": " + e.Message);
+        }
+    }
+
+    public void PointerDown(float x, float y)
+    {
+        if (Pointer is not null)
+        {
+            Pointer.Down(x, y);
+        }
+        else
+        {
+            Host.Input.PointerDown(x, y);
+        }
+    }
+
+    public void PointerMove(float x, float y)
+    {
+        if (Pointer is not null)
+        {
+            Pointer.MoveTo(x, y);
+        }
+        else
+        {
+            Host.Input.MoveTo(x, y);
+        }
+    }
+
+    public void PointerUp()
+    {
+        if (Pointer is not null)
+        {
+            Pointer.Up();
+        }
+        else
+        {
+            Host.Input.PointerUp();
         }
     }
 

@@ -37,6 +37,9 @@ public sealed class InvariantWatch : EngineSystem
 
     public IReadOnlyList<string> Violations => _violations;
 
+    /// <summary>Off while frames are timed: the checks of every frame would be timed with them. Loads are still followed.</summary>
+    public bool Checking { get; set; } = true;
+
     /// <summary>Screen tables seen open at the end of some frame.</summary>
     public IReadOnlyCollection<string> ScreensSeen => _screensSeen;
 
@@ -71,6 +74,11 @@ public sealed class InvariantWatch : EngineSystem
 
     protected override void FixedStep(float deltaTime)
     {
+        if (!Checking)
+        {
+            return;
+        }
+
         var car = CarController.Instance;
         var status = GameManager.Instance?.CurStatus ?? EGameStatus.None;
         if (!ReferenceEquals(car, _car))
@@ -114,6 +122,11 @@ public sealed class InvariantWatch : EngineSystem
 
     protected override void EndOfFrame()
     {
+        if (!Checking)
+        {
+            return;
+        }
+
         FramesChecked++;
         _lastStatus = GameManager.Instance?.CurStatus ?? EGameStatus.None;
         CheckScreens();

@@ -39,6 +39,9 @@ public sealed class LevelWalker
 
     public int Skips { get; private set; }
 
+    /// <summary>Called with true as a board's plan starts (the frame after the start press) and with false once it ended.</summary>
+    public Action<bool>? BoardPlay { get; set; }
+
     /// <summary>Plays the level of the open start screen; true once the next level's scene is loaded with the level raised by one.</summary>
     public bool PlayOne()
     {
@@ -64,7 +67,10 @@ public sealed class LevelWalker
         IBoardPlan? plan = null;
         if (Plans?.TryGetValue(scene, out plan) == true)
         {
-            if (!plan!.Play(_game, MaxFramesPerStage))
+            BoardPlay?.Invoke(true);
+            bool won = plan!.Play(_game, MaxFramesPerStage);
+            BoardPlay?.Invoke(false);
+            if (!won)
             {
                 return Fail($"the winning plan of scene {scene} did not win (status {GameManager.Instance?.CurStatus})");
             }

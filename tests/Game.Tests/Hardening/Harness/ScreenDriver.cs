@@ -68,8 +68,8 @@ public sealed class ScreenDriver
             return false;
         }
 
-        _game.Host.Input.PointerDown(at.X, at.Y);
-        _game.Host.Input.PointerUp();
+        _game.PointerDown(at.X, at.Y);
+        _game.PointerUp();
         _game.Step();
         return true;
     }

@@ -57,7 +57,7 @@ public sealed class SolverPlan : IBoardPlan
             {
                 at = PressPoint(_folds[next].Flap);
                 direction = at.X < host.Core.ScreenWidth / 2f ? 1f : -1f;
-                host.Input.PointerDown(at.X, at.Y);
+                game.PointerDown(at.X, at.Y);
                 phase = 0;
                 next++;
             }
@@ -66,11 +66,11 @@ public sealed class SolverPlan : IBoardPlan
                 phase++;
                 if (phase <= BoardRunner.DragFrames)
                 {
-                    host.Input.MoveTo(at.X + (direction * BoardRunner.DragPixels * phase / BoardRunner.DragFrames), at.Y);
+                    game.PointerMove(at.X + (direction * BoardRunner.DragPixels * phase / BoardRunner.DragFrames), at.Y);
                 }
                 else
                 {
-                    host.Input.PointerUp();
+                    game.PointerUp();
                     phase = -1;
                 }
             }

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using FoldRoad.Engine.Storage;
+
+namespace FoldRoad.Bench.Runner;
+
+/// <summary>
+/// The SQLite settings store on a real file in the temp folder: one write (its own transaction,
+/// durable when it returns; budget under 100 µs median), and opening the file as the game does
+/// at start, with its check and prepared statements (budget: a small share of the start-up).
+/// </summary>
+public static class SettingsFigures
+{
+    private const int Writes = 3000;
+    private const int Opens = 40;
+
+    public static IEnumerable<string> Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "foldroad-runner-" + Guid.NewGuid().ToString("N"));
+        string path = Path.Combine(folder, SettingsStoreFactory.FileName);
+        try
+        {
+            var writes = new double[Writes];
+            using (var store = SettingsStoreFactory.OpenFile(path, line => throw new InvalidOperationException(line)).Store)
+            {
+                for (int i = -200; i < Writes; i++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    store.SetInt("PlayerMoney", i);
+                    if (i >= 0)
+                    {
+                        writes[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                    }
+                }
+            }
+
+            var opens = new double[Opens];
+            for (int i = -3; i < Opens; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                var opened = SettingsStoreFactory.OpenFile(path, line => throw new InvalidOperationException(line));
+                double elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                opened.Store.Dispose();
+                if (i >= 0)
+                {
+                    opens[i] = elapsed;
+                }
+            }
+
+            Array.Sort(writes);
+            Array.Sort(opens);
+            return
+            [
+                Line("settings.write.median", writes[Writes / 2], "us"),
+                Line("settings.write.p99", writes[(int)(Writes * 0.99)], "us"),
+                Line("settings.open.median", opens[Opens / 2], "ms"),
+                Line("settings.open.max", opens[^1], "ms"),
+            ];
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Line(string name, double value, string unit) =>
+        string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.###} {unit}");
+}
