@@ -24,12 +24,20 @@ public sealed class LevelEntry
             LevelValidator.Validate(data, problems);
         }
 
-        return new LevelEntry
+        LevelPlan? plan = null;
+        if (data is not null && problems.Count == 0)
         {
-            FileName = fileName,
-            Data = data,
-            Problems = problems.Items,
-            Plan = data is not null && problems.Count == 0 ? LevelPlanner.Plan(data) : null,
-        };
+            try
+            {
+                plan = LevelPlanner.Plan(data);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+            {
+                // The checks should have caught whatever this is; the board is refused all the same.
+                problems.Add("file", "the board could not be planned: " + e.Message);
+            }
+        }
+
+        return new LevelEntry { FileName = fileName, Data = data, Problems = problems.Items, Plan = plan };
     }
 }

@@ -25,15 +25,7 @@ public sealed partial class LevelBuilder
         _level = plan.Level;
     }
 
-    /// <summary>The flaps made, by id (for tools and tests).</summary>
-    public IReadOnlyDictionary<string, FoldPaper> Flaps => _flaps;
-
-    public static LevelBuilder Build(LevelPlan plan)
-    {
-        var builder = new LevelBuilder(plan);
-        builder.BuildAll();
-        return builder;
-    }
+    public static void Build(LevelPlan plan) => new LevelBuilder(plan).BuildAll();
 
     private void BuildAll()
     {
