@@ -14,7 +14,7 @@ public sealed partial class MonkeyPlayer
 {
     private static readonly KeyCode[] Keys =
     {
-        KeyCode.Space, KeyCode.J, KeyCode.H, KeyCode.Escape, KeyCode.Return, KeyCode.Backspace, KeyCode.Tab,
+        KeyCode.Space, KeyCode.J, KeyCode.H, KeyCode.Escape, KeyCode.Return, KeyCode.KeypadEnter, KeyCode.R, KeyCode.Backspace, KeyCode.Tab,
         KeyCode.Alpha1, KeyCode.Alpha7, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.F1, KeyCode.A,
     };
 
