@@ -6,11 +6,20 @@ namespace FoldRoad.Engine.Raylib.Bridge;
 /// <summary>
 /// The engine's mesh assets as uploaded meshes: a generated shape is built by the procedural
 /// builders, custom triangles are copied; each is uploaded on first use and again only when the
-/// mesh's version changes. Looking up an unchanged mesh allocates nothing.
+/// mesh's version changes. Looking up an unchanged mesh allocates nothing. With
+/// <see cref="ReducedDetail"/> round shapes get fewer steps: under software GL every triangle
+/// costs time on the main thread, and at a phone window's size the difference does not show.
 /// </summary>
 internal sealed class EngineMeshes : IDisposable
 {
+    /// <summary>The most bevel steps of a rounded box, and segments of a sphere or cylinder, with reduced detail.</summary>
+    public const int ReducedBevelSteps = 2;
+    public const int ReducedRoundSegments = 12;
+
     private readonly Dictionary<Mesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Build round shapes with fewer steps (see the class summary).</summary>
+    public bool ReducedDetail { get; init; }
 
     public int Count => _uploaded.Count;
 
@@ -27,20 +36,21 @@ internal sealed class EngineMeshes : IDisposable
             _uploaded.Remove(mesh);
         }
 
-        var fresh = new Entry(mesh.Version, GpuMesh.Upload(ToMeshData(mesh)));
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(ToMeshData(mesh, ReducedDetail)));
         _uploaded.Add(mesh, fresh);
         return fresh.Gpu;
     }
 
     /// <summary>The vertex data of an engine mesh, in the uploader's layout.</summary>
-    public static MeshData ToMeshData(Mesh mesh)
+    public static MeshData ToMeshData(Mesh mesh, bool reducedDetail = false)
     {
         Raylib_cs.Color white = Raylib_cs.Color.White;
-        int segments = Math.Max(3, mesh.Segments);
+        int segments = Math.Max(3, reducedDetail ? Math.Min(mesh.Segments, ReducedRoundSegments) : mesh.Segments);
+        int bevel = Math.Max(1, reducedDetail ? Math.Min(mesh.Segments, ReducedBevelSteps) : mesh.Segments);
         return mesh.Shape switch
         {
             MeshShape.Box => BoxMeshes.Box(mesh.Size, white),
-            MeshShape.RoundedBox => BoxMeshes.RoundedBox(mesh.Size, mesh.Radius, Math.Max(1, mesh.Segments), white),
+            MeshShape.RoundedBox => BoxMeshes.RoundedBox(mesh.Size, mesh.Radius, bevel, white),
             MeshShape.Cylinder => RoundMeshes.Cylinder(mesh.Size.X / 2f, mesh.Size.X / 2f, mesh.Size.Y, segments, white),
             MeshShape.Sphere => RoundMeshes.Sphere(mesh.Size.X / 2f, Math.Max(4, segments / 2), segments, white),
             MeshShape.Plane => BoxMeshes.Plane(mesh.Size.X, mesh.Size.Z, 1, Vector2.One, white),

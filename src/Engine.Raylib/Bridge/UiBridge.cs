@@ -27,10 +27,10 @@ internal sealed class UiBridge
     private Selectable?[] _owners = new Selectable?[64];
     private int _ownersVersion = -1;
 
-    public UiBridge(UiPainter painter, SpriteTextures sprites, Texture2D softDot)
+    public UiBridge(UiPainter painter, SpriteTextures sprites)
     {
         _painter = painter;
-        _images = new UiImageDrawer(painter, sprites, softDot);
+        _images = new UiImageDrawer(painter, sprites);
         _texts = new UiTextDrawer(painter.Text);
     }
 

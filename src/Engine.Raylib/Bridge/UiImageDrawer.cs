@@ -19,13 +19,10 @@ internal sealed class UiImageDrawer
 {
     private readonly UiPainter _painter;
     private readonly SpriteTextures _sprites;
-    private readonly Texture2D _softDot;
-
-    public UiImageDrawer(UiPainter painter, SpriteTextures sprites, Texture2D softDot)
+    public UiImageDrawer(UiPainter painter, SpriteTextures sprites)
     {
         _painter = painter;
         _sprites = sprites;
-        _softDot = softDot;
     }
 
     /// <param name="pressed">0 up to 1 held, of the control the image belongs to (the button recipe sinks by it).</param>
@@ -111,7 +108,7 @@ internal sealed class UiImageDrawer
                 _painter.Ring(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), outer, thickness, color, fill == FillMode.None ? 1f : amount);
                 break;
             case SpriteRecipes.Glow:
-                _painter.Image(_softDot, new Rectangle(0, 0, _softDot.Width, _softDot.Height), rect, color, fill, amount);
+                _painter.SoftDot(rect, color, fill, amount);
                 break;
             default:
                 _sprites.ReportUnknown(recipe);

@@ -14,12 +14,6 @@ using Color = Raylib_cs.Color;
 /// </summary>
 internal sealed class UiTextDrawer
 {
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     private readonly TextRenderer _text;
 
     public UiTextDrawer(TextRenderer text)
@@ -66,11 +60,8 @@ internal sealed class UiTextDrawer
             }
             else if (effect == TextEffect.Outline && effectColor.A > 0)
             {
-                var reach = new Vector2(MathF.Abs(distance.X) * unit.X, MathF.Abs(distance.Y) * unit.Y);
-                for (int d = 0; d < OutlineDirections.Length; d++)
-                {
-                    _text.DrawRun(run, position + OutlineDirections[d] * reach, sizePixels, weight, effectColor);
-                }
+                float thickness = MathF.Max(MathF.Abs(distance.X) * unit.X, MathF.Abs(distance.Y) * unit.Y);
+                _text.DrawOutline(run, position, sizePixels, weight, effectColor, thickness);
             }
 
             _text.DrawRun(run, position, sizePixels, weight, color);

@@ -19,21 +19,23 @@ internal sealed class FrameDrawer : IDisposable
 
     private readonly EngineCore _core;
     private readonly FrameRenderer _renderer;
-    private readonly EngineMeshes _meshes = new();
+    private readonly EngineMeshes _meshes;
     private readonly EngineMaterials _materials;
     private readonly SpriteTextures _sprites;
     private readonly SceneBridge _scene;
     private readonly UiBridge _ui;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public FrameDrawer(EngineCore core, FrameRenderer renderer)
+    /// <param name="reducedDetail">Build round shapes with fewer steps (software GL, where triangles are dear).</param>
+    public FrameDrawer(EngineCore core, FrameRenderer renderer, bool reducedDetail = false)
     {
         _core = core;
         _renderer = renderer;
+        _meshes = new EngineMeshes { ReducedDetail = reducedDetail };
         _materials = new EngineMaterials(renderer.Textures);
         _sprites = new SpriteTextures(renderer.Icons);
         _scene = new SceneBridge(_meshes, _materials, _sprites);
-        _ui = new UiBridge(renderer.Ui, _sprites, renderer.SoftDot);
+        _ui = new UiBridge(renderer.Ui, _sprites);
     }
 
     /// <summary>Whether the last frame had a camera or UI to draw.</summary>
@@ -43,6 +45,9 @@ internal sealed class FrameDrawer : IDisposable
     public long LastAllocatedBytes { get; private set; }
 
     public SceneBridge Scene => _scene;
+
+    /// <summary>Called once each frame has reached the window, with whether it had content.</summary>
+    public Action<bool>? Shown { get; set; }
 
     public UiBridge Ui => _ui;
 
@@ -82,6 +87,7 @@ internal sealed class FrameDrawer : IDisposable
         }
 
         LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Shown?.Invoke(LastFrameHadContent);
     }
 
     public void Dispose()

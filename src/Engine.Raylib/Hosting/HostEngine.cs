@@ -10,7 +10,8 @@ namespace FoldRoad.Engine.Raylib;
 /// <summary>
 /// The engine half of the host's start, which needs no window and so runs on a worker while the
 /// window opens: the log book (console and log file), the stored settings, the engine with the
-/// game's registrations, the real font metrics, and the first scene.
+/// game's registrations, the real font metrics, the first scene and (unless told not to) its
+/// first, undrawn frame.
 /// </summary>
 internal sealed class HostEngine : IDisposable
 {
@@ -30,17 +31,11 @@ internal sealed class HostEngine : IDisposable
 
     public ISettingsStore Settings { get; }
 
-    /// <summary>Builds the engine and loads the first scene; <paramref name="fonts"/> is awaited before text is laid out.</summary>
-    public static HostEngine Build(RaylibHostOptions options, Task<FontSet> fonts)
+    /// <summary>Builds the engine and loads the first scene (text is laid out with the headless metrics until <see cref="UseFontMetrics"/>).</summary>
+    public static HostEngine Build(RaylibHostOptions options, LogBook log)
     {
-        string logPath = LogFiles.PathFor(options.AppName);
-        LogFiles.Rotate(logPath);
-        var log = new LogBook(logPath, echoToConsole: options.EchoLog);
-        BackendLog.InfoSink = message => log.Write(LogLevel.Info, message, null);
-        BackendLog.WarningSink = message => log.Write(LogLevel.Warning, message, null);
-
         ISettingsStore settings;
-        bool temporary = false;
+        Task<SettingsStoreOpenResult>? opened = null;
         bool ownsSettings = options.Settings is null;
         if (options.Settings is { } given)
         {
@@ -48,9 +43,21 @@ internal sealed class HostEngine : IDisposable
         }
         else
         {
-            SettingsStoreOpenResult opened = SettingsStoreFactory.OpenDefault(options.AppName, message => log.Write(LogLevel.Error, message, null));
-            settings = opened.Store;
-            temporary = opened.FellBackToMemory;
+            // The file opens on its own thread while the engine is built; the first use waits.
+            var opening = new TaskCompletionSource<SettingsStoreOpenResult>(TaskCreationOptions.RunContinuationsAsynchronously);
+            StartThread("FoldRoad settings", () =>
+            {
+                try
+                {
+                    opening.SetResult(SettingsStoreFactory.OpenDefault(options.AppName, message => log.Write(LogLevel.Error, message, null)));
+                }
+                catch (Exception e)
+                {
+                    opening.SetException(e);
+                }
+            });
+            opened = opening.Task;
+            settings = new DeferredSettingsStore(opened.ContinueWith(static t => t.GetAwaiter().GetResult().Store, TaskContinuationOptions.ExecuteSynchronously));
         }
 
         var scenes = new SceneRegistry();
@@ -65,19 +72,49 @@ internal sealed class HostEngine : IDisposable
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
-        core.SettingsAreTemporary = temporary;
         options.RegisterResources?.Invoke(core.Resources);
         options.Configure?.Invoke(core);
 
-        // Text is laid out as the first scene's screens are built: give it the real metrics first.
-        TextMetrics.Measurer = new RaylibTextMeasurer(fonts.GetAwaiter().GetResult());
+        // The game tells the player when progress lasts only until it closes.
+        core.SettingsAreTemporary = opened?.GetAwaiter().GetResult().FellBackToMemory ?? false;
+
         if (scenes.Count > 0)
         {
             core.LoadFirstScene(Math.Clamp(options.FirstScene, 0, scenes.Count - 1));
+            if (options.FirstFrameWhileOpening)
+            {
+                // The first scene's first frame (a launcher's, which only loads the level) runs
+                // here, undrawn and without input, so the level is built while the window opens.
+                IInputSource input = core.InputSource;
+                core.InputSource = new ScriptedInput();
+                core.RunFrame(0);
+                core.InputSource = input;
+            }
         }
 
         return new HostEngine(core, log, settings, ownsSettings);
     }
+
+    /// <summary>The log book of a run: console (when asked) and the log file in the state folder, the backend's lines included.</summary>
+    public static LogBook OpenLog(RaylibHostOptions options)
+    {
+        string logPath = LogFiles.PathFor(options.AppName);
+        LogFiles.Rotate(logPath);
+        var log = new LogBook(logPath, echoToConsole: options.EchoLog);
+        BackendLog.InfoSink = message => log.Write(LogLevel.Info, message, null);
+        BackendLog.WarningSink = message => log.Write(LogLevel.Warning, message, null);
+        return log;
+    }
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own (the pool is busy with the asset workers at start).</summary>
+    public static void StartThread(string name, Action work) => new Thread(() => work()) { IsBackground = true, Name = name }.Start();
+
+    /// <summary>
+    /// Gives the UI toolkit the real font metrics; every text lays itself out again before the
+    /// next frame's updates. Called on the main thread before the first drawn frame, so no layout
+    /// runs while the measurer changes.
+    /// </summary>
+    public static void UseFontMetrics(FontSet fonts) => TextMetrics.Measurer = new RaylibTextMeasurer(fonts);
 
     public void Dispose()
     {

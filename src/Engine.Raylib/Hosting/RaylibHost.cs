@@ -26,19 +26,21 @@ public sealed class RaylibHost
     private readonly RaylibWindow _window;
     private readonly FrameRenderer _renderer;
     private readonly FrameDrawer _drawer;
+    private Func<double> _sinceStart = static () => double.NaN;
     private bool _closeRequested;
     private int? _pendingWidth;
     private int _pendingHeight;
 
-    private RaylibHost(RaylibHostOptions options, RaylibWindow window, FrameRenderer renderer, HostEngine engine, StartupTimes startup)
+    private RaylibHost(RaylibHostOptions options, RaylibWindow window, FrameRenderer renderer, HostEngine engine, StartupTimes startup, bool reducedDetail)
     {
         _options = options;
         _window = window;
         _renderer = renderer;
         Core = engine.Core;
         Startup = startup;
-        _drawer = new FrameDrawer(Core, renderer);
+        _drawer = new FrameDrawer(Core, renderer, reducedDetail);
         Core.Draw = _drawer.Draw;
+        _drawer.Shown = NoteShown;
     }
 
     public EngineCore Core { get; }
@@ -53,6 +55,16 @@ public sealed class RaylibHost
 
     /// <summary>Bytes the last frame's drawing allocated (0 in a steady scene).</summary>
     public long LastDrawAllocatedBytes => _drawer.LastAllocatedBytes;
+
+    /// <summary>What the last frame drew.</summary>
+    public FrameCounts LastFrameCounts
+    {
+        get
+        {
+            (int meshes, int particles, int sprites) = _drawer.Scene.LastCounts;
+            return new FrameCounts(meshes, particles, sprites, _drawer.Ui.LastCount, _renderer.Ui.DrawCalls);
+        }
+    }
 
     /// <summary>The last screenshot saved, or null when none was or it failed.</summary>
     public string? LastScreenshot => _renderer.Target.LastScreenshot;
@@ -92,15 +104,24 @@ public sealed class RaylibHost
 
         var startup = new StartupTimes();
         // Everything that needs no window starts now and overlaps the window's opening.
-        (Task<Text.FontSet> fonts, Task<RenderAssets> assets) = RenderAssets.Start();
-        Task<HostEngine> engine = Task.Run(() =>
+        LogBook log = HostEngine.OpenLog(options);
+        (_, Task<RenderAssets> assets) = RenderAssets.Start();
+        var building = new TaskCompletionSource<HostEngine>(TaskCreationOptions.RunContinuationsAsynchronously);
+        HostEngine.StartThread("FoldRoad engine", () =>
         {
-            HostEngine built = HostEngine.Build(options, fonts);
-            startup.EngineReady = SinceStart();
-            return built;
+            try
+            {
+                building.SetResult(HostEngine.Build(options, log));
+                startup.EngineReady = SinceStart();
+            }
+            catch (Exception e)
+            {
+                building.SetException(e);
+            }
         });
-        // The sound device opens after the log exists, so its one line lands in the log.
-        Task<AudioDevice> audio = engine.ContinueWith(_ => AudioDevice.Open(), TaskScheduler.Default);
+        Task<HostEngine> engine = building.Task;
+        Task<AudioDevice> audio = Task.Run(AudioDevice.Open);
+        CodeWarmUp.Start(GameAssemblies(options));
 
         using RaylibWindow? window = RaylibWindow.Open(new WindowOptions
         {
@@ -108,47 +129,53 @@ public sealed class RaylibHost
             Height = options.Height,
             Title = options.Title,
             Hidden = options.Hidden,
+            Msaa = !SoftwareGl.Likely(),
             TargetFps = options.FixedFrameTime is null ? 60 : 0,
         }, out string? failure);
         startup.WindowOpen = SinceStart();
         if (window is null)
         {
             Console.Error.WriteLine(failure);
-            DisposeWhenDone(engine, audio);
-            return 1;
-        }
-
-        HostEngine hostEngine;
-        RenderAssets prepared;
-        try
-        {
-            hostEngine = engine.GetAwaiter().GetResult();
-            prepared = assets.GetAwaiter().GetResult();
-            startup.AssetsReady = SinceStart();
-        }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"The game could not start: {e.Message}");
-            Log.Exception(e, null);
-            DisposeWhenDone(engine, audio);
+            DisposeWhenDone(engine, audio, log);
             return 1;
         }
 
         string? rendererName = GraphicsInfo.RendererName();
         bool software = GraphicsInfo.IsSoftware(rendererName);
         int supersample = options.Supersample is 1 or 2 ? options.Supersample : software ? 1 : 2;
-        bool direct = supersample == 1 && window.HasMsaa;
-        using var renderer = new FrameRenderer(window, supersample, software ? 1024 : 2048, prepared, direct);
+        // Without supersampling, drawing straight into the window saves the copy of every frame.
+        bool direct = supersample == 1;
+        using FrameRenderer renderer = FrameRenderer.WithoutAssets(window, supersample, software ? 1024 : 2048, direct);
+        // While the workers finish: compile what the first frames will draw with.
+        RendererWarmUp.Run(renderer);
+
+        HostEngine hostEngine;
+        try
+        {
+            renderer.UseAssets(assets.GetAwaiter().GetResult());
+            startup.AssetsReady = SinceStart();
+            hostEngine = engine.GetAwaiter().GetResult();
+            HostEngine.UseFontMetrics(renderer.Fonts);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The game could not start: {e.Message}");
+            Log.Exception(e, null);
+            DisposeWhenDone(engine, audio, log);
+            return 1;
+        }
+
         using var output = new RaylibAudioOutput(audio.GetAwaiter().GetResult());
         hostEngine.Core.GetSystem<AudioSystem>().Output = output;
         WindowIcon.Apply();
         startup.RendererReady = SinceStart();
 
-        var host = new RaylibHost(options, window, renderer, hostEngine, startup)
+        var host = new RaylibHost(options, window, renderer, hostEngine, startup, reducedDetail: software)
         {
-            RendererSummary = $"{rendererName ?? "unknown GL renderer"}: {(direct ? "drawing into the window with 4x MSAA" : $"{supersample}x supersampling")}",
+            RendererSummary = $"{rendererName ?? "unknown GL renderer"}: {(direct ? (window.HasMsaa ? "drawing into the window with 4x MSAA" : "drawing into the window") : $"{supersample}x supersampling")}",
         };
         BackendLog.Info($"Graphics: {host.RendererSummary}.");
+        host._sinceStart = SinceStart;
         try
         {
             host.Loop(SinceStart);
@@ -160,6 +187,20 @@ public sealed class RaylibHost
         }
 
         return 0;
+    }
+
+    // The start's last milestones are taken the moment those frames reach the window.
+    private void NoteShown(bool hadContent)
+    {
+        if (double.IsNaN(Startup.FirstFrame))
+        {
+            Startup.FirstFrame = _sinceStart();
+        }
+
+        if (hadContent && double.IsNaN(Startup.FirstContentFrame))
+        {
+            Startup.FirstContentFrame = _sinceStart();
+        }
     }
 
     private void Loop(Func<double> sinceStart)
@@ -201,17 +242,21 @@ public sealed class RaylibHost
             LastFrameSeconds = measured;
             Core.RunFrame(_options.FixedFrameTime ?? measured);
             FrameCount++;
-            if (FrameCount == 1)
-            {
-                Startup.FirstFrame = sinceStart();
-            }
-
-            if (double.IsNaN(Startup.FirstContentFrame) && _drawer.LastFrameHadContent)
-            {
-                Startup.FirstContentFrame = sinceStart();
-            }
 
             _options.AfterFrame?.Invoke(this);
+        }
+    }
+
+    private static IEnumerable<System.Reflection.Assembly> GameAssemblies(RaylibHostOptions options)
+    {
+        yield return typeof(RaylibHost).Assembly;
+        Delegate?[] callbacks = [options.Configure, options.RegisterScenes, options.RegisterResources, options.BeforeFrame, options.AfterFrame];
+        foreach (Delegate? callback in callbacks)
+        {
+            if (callback is not null)
+            {
+                yield return callback.Method.Module.Assembly;
+            }
         }
     }
 
@@ -221,7 +266,7 @@ public sealed class RaylibHost
             && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt)));
 
     // The window failed: close what the workers opened once they are done.
-    private static void DisposeWhenDone(Task<HostEngine> engine, Task<AudioDevice> audio)
+    private static void DisposeWhenDone(Task<HostEngine> engine, Task<AudioDevice> audio, LogBook log)
     {
         try
         {
@@ -229,7 +274,8 @@ public sealed class RaylibHost
         }
         catch (Exception)
         {
-            // Already reported, or the window's failure is the news.
+            // Already reported, or the window's failure is the news; the log still closes.
+            log.Dispose();
         }
 
         try

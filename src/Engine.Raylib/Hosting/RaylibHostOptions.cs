@@ -25,6 +25,12 @@ public sealed class RaylibHostOptions
     /// <summary>Build index of the scene loaded at start.</summary>
     public int FirstScene { get; init; }
 
+    /// <summary>
+    /// Run the first scene's first frame while the window opens: not drawn, without input, no
+    /// time passing. A launcher scene that only loads the level then costs the player nothing.
+    /// </summary>
+    public bool FirstFrameWhileOpening { get; init; } = true;
+
     /// <summary>Where input comes from; the window's mouse, touch and keys when null (tools pass a script).</summary>
     public IInputSource? Input { get; init; }
 

@@ -11,16 +11,22 @@ using Mesh = Raylib_cs.Mesh;
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
+    private static int s_nextId;
+
     private Mesh _mesh;
 
     private GpuMesh(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax)
     {
         _mesh = mesh;
+        Id = Interlocked.Increment(ref s_nextId);
         BoundsMin = boundsMin;
         BoundsMax = boundsMax;
     }
 
     public Mesh Native => _mesh;
+
+    /// <summary>A number unique to this upload, for grouping draws of the same mesh.</summary>
+    public int Id { get; }
 
     public Vector3 BoundsMin { get; }
 

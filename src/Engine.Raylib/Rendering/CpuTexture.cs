@@ -78,24 +78,43 @@ internal sealed unsafe class CpuTexture
         return texture;
     }
 
-    private static void Downsample(byte[] data, int source, int sw, int sh, int target, int tw, int th)
+    // Four RGBA pixels averaged per channel at once: the even and odd bytes of each word are
+    // summed in separate halves so no channel carries into its neighbour.
+    private static unsafe void Downsample(byte[] data, int source, int sw, int sh, int target, int tw, int th)
     {
-        for (int y = 0; y < th; y++)
+        fixed (byte* bytes = data)
         {
-            int y0 = Math.Min(y * 2, sh - 1);
-            int y1 = Math.Min(y * 2 + 1, sh - 1);
-            for (int x = 0; x < tw; x++)
+            uint* from = (uint*)(bytes + source);
+            uint* to = (uint*)(bytes + target);
+            // Large levels split their rows over the cores; small ones are not worth a thread.
+            if (tw * th >= 1 << 16)
             {
-                int x0 = Math.Min(x * 2, sw - 1);
-                int x1 = Math.Min(x * 2 + 1, sw - 1);
-                int a = source + (y0 * sw + x0) * 4;
-                int b = source + (y0 * sw + x1) * 4;
-                int c = source + (y1 * sw + x0) * 4;
-                int d = source + (y1 * sw + x1) * 4;
-                int t = target + (y * tw + x) * 4;
-                for (int k = 0; k < 4; k++)
+                nint fromAddress = (nint)from;
+                nint toAddress = (nint)to;
+                Parallel.For(0, (th + 63) / 64, band => Rows((uint*)fromAddress, sw, sh, (uint*)toAddress, tw, band * 64, Math.Min(th, band * 64 + 64)));
+            }
+            else
+            {
+                Rows(from, sw, sh, to, tw, 0, th);
+            }
+        }
+    }
+
+    private static unsafe void Rows(uint* from, int sw, int sh, uint* to, int tw, int firstRow, int endRow)
+    {
+        {
+            for (int y = firstRow; y < endRow; y++)
+            {
+                uint* row0 = from + Math.Min(y * 2, sh - 1) * sw;
+                uint* row1 = from + Math.Min(y * 2 + 1, sh - 1) * sw;
+                for (int x = 0; x < tw; x++)
                 {
-                    data[t + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                    int x0 = Math.Min(x * 2, sw - 1);
+                    int x1 = Math.Min(x * 2 + 1, sw - 1);
+                    uint a = row0[x0], b = row0[x1], c = row1[x0], d = row1[x1];
+                    uint even = (a & 0x00FF00FF) + (b & 0x00FF00FF) + (c & 0x00FF00FF) + (d & 0x00FF00FF) + 0x00020002;
+                    uint odd = ((a >> 8) & 0x00FF00FF) + ((b >> 8) & 0x00FF00FF) + ((c >> 8) & 0x00FF00FF) + ((d >> 8) & 0x00FF00FF) + 0x00020002;
+                    to[y * tw + x] = ((even >> 2) & 0x00FF00FF) | (((odd >> 2) & 0x00FF00FF) << 8);
                 }
             }
         }

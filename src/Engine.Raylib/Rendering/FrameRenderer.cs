@@ -3,6 +3,7 @@ using FoldRoad.Engine.Raylib.Platform;
 using FoldRoad.Engine.Raylib.Rendering.Particles;
 using FoldRoad.Engine.Raylib.Text;
 using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.Ui.Batch;
 using FoldRoad.Engine.Raylib.Ui.Icons;
 using Raylib_cs;
 
@@ -15,40 +16,50 @@ using Color = Raylib_cs.Color;
 /// <see cref="BeginFrame"/> (fill <see cref="Scene"/>'s queue and <see cref="Particles"/> before or
 /// after), <see cref="DrawScene"/>, UI through <see cref="Ui"/> between <see cref="BeginUi"/> and
 /// <see cref="EndUi"/>, then <see cref="EndFrame"/>, which shows the frame and waits for the
-/// target frame rate.
+/// target frame rate. Made in two steps so a host can compile the shaders while its workers still
+/// make the fonts and icons: the constructor (GL objects and shaders), then
+/// <see cref="UseAssets"/> (the UI atlas and the textures).
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly RaylibWindow _window;
     private bool _inTarget;
+    private UiPainter? _ui;
+    private IconAtlas? _icons;
+    private TextureLibrary? _textures;
 
-    /// <param name="assets">The CPU-side assets, prepared ahead; made now when null.</param>
-    /// <param name="direct">Draw into the window's back buffer (supersample 1 only), see <see cref="FrameTarget"/>.</param>
-    public FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize = 2048, RenderAssets? assets = null, bool direct = false)
+    private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct)
     {
         _window = window;
-        assets ??= RenderAssets.PrepareNow();
-        Fonts = assets.Fonts;
-        Fonts.Upload();
-        Icons = new IconAtlas(assets.Icons);
-        Ui = new UiPainter(Fonts, Icons);
         Scene = new SceneRenderer(shadowMapSize);
         Background = new BackgroundGradient();
-        Textures = assets.Textures;
-        Textures.TryGet("softdot", out Texture2D softDot, out _);
-        SoftDot = softDot;
-        Particles = new ParticleBatch(SoftDot);
         Target = new FrameTarget(supersample, direct);
         Meshes = new MeshCache();
+        Particles = new ParticleBatch(WhiteTexture.Get());
+        UiBatch = new UiBatch();
     }
 
-    public FontSet Fonts { get; }
+    /// <summary>A renderer with its assets (made now when null), for tools that need no head start.</summary>
+    /// <param name="direct">Draw into the window's back buffer (supersample 1 only), see <see cref="FrameTarget"/>.</param>
+    public FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize = 2048, RenderAssets? assets = null, bool direct = false)
+        : this(window, supersample, shadowMapSize, direct)
+    {
+        UseAssets(assets ?? RenderAssets.PrepareNow());
+    }
+
+    /// <summary>A renderer whose assets come later through <see cref="UseAssets"/> (its shaders compile meanwhile).</summary>
+    public static FrameRenderer WithoutAssets(RaylibWindow window, int supersample, int shadowMapSize, bool direct) =>
+        new(window, supersample, shadowMapSize, direct);
+
+    public FontSet Fonts { get; private set; } = null!;
 
     public TextRenderer Text => Ui.Text;
 
-    public IconAtlas Icons { get; }
+    public IconAtlas Icons => _icons ?? throw NoAssets();
 
-    public UiPainter Ui { get; }
+    public UiPainter Ui => _ui ?? throw NoAssets();
+
+    public UiBatch UiBatch { get; }
 
     public SceneRenderer Scene { get; }
 
@@ -61,14 +72,33 @@ internal sealed class FrameRenderer : IDisposable
     public MeshCache Meshes { get; }
 
     /// <summary>Procedural textures by recipe name, made on first use.</summary>
-    public TextureLibrary Textures { get; }
+    public TextureLibrary Textures => _textures ?? throw NoAssets();
 
-    public Texture2D SoftDot { get; }
+    public Texture2D SoftDot { get; private set; }
 
     /// <summary>Window size in screen units (the UI's coordinate space).</summary>
     public int ScreenWidth => Target.ScreenWidth;
 
     public int ScreenHeight => Target.ScreenHeight;
+
+    /// <summary>Uploads the CPU-made assets: the UI atlas (fonts, icons), and takes the texture library.</summary>
+    public void UseAssets(RenderAssets assets)
+    {
+        if (_ui is not null)
+        {
+            throw new InvalidOperationException("The renderer has its assets already.");
+        }
+
+        Fonts = assets.Fonts;
+        UiAtlas atlas = assets.Atlas ?? BuiltInFontAtlas(assets);
+        Texture2D atlasTexture = atlas.Upload(Fonts);
+        _icons = new IconAtlas(atlasTexture, atlas.IconSources, atlas.SoftDot);
+        _ui = new UiPainter(UiBatch, Fonts, _icons, atlas.WhiteUv);
+        _textures = assets.Textures;
+        _textures.TryGet("softdot", out Texture2D softDot, out _);
+        SoftDot = softDot;
+        Particles.SoftDot = softDot;
+    }
 
     /// <summary>Starts a frame: follows window resizes and opens Raylib's frame.</summary>
     public void BeginFrame()
@@ -109,22 +139,53 @@ internal sealed class FrameRenderer : IDisposable
         _inTarget = false;
         Target.Present();
         Raylib_cs.Raylib.EndDrawing();
-        Scene.Queue.Clear();
-        Scene.Sprites.Clear();
-        Particles.Clear();
+        ClearQueues();
+    }
+
+    /// <summary>Closes a frame that must not be shown (the warm-up): drawn, then cleared, never swapped.</summary>
+    public void DiscardFrame()
+    {
+        EnsureTarget();
+        Rlgl.DrawRenderBatchActive();
+        if (!Target.IsDirect)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+
+        _inTarget = false;
+        Raylib_cs.Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        ClearQueues();
     }
 
     public void Dispose()
     {
         Meshes.Dispose();
-        Textures.Dispose();
+        _textures?.Dispose();
         Target.Dispose();
         Background.Dispose();
         Scene.Dispose();
-        Ui.Dispose();
-        Icons.Dispose();
-        Fonts.Dispose();
+        UiBatch.Dispose();
+        if (_icons is not null)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_icons.Texture);
+        }
     }
+
+    private void ClearQueues()
+    {
+        Scene.Queue.Clear();
+        Scene.Sprites.Clear();
+        Particles.Clear();
+    }
+
+    private static UiAtlas BuiltInFontAtlas(RenderAssets assets)
+    {
+        assets.Fonts.UseBuiltInFont();
+        return UiAtlas.Build(assets.Fonts, assets.Icons);
+    }
+
+    private static InvalidOperationException NoAssets() => new("The renderer has no assets yet; call UseAssets first.");
 
     private void EnsureTarget()
     {

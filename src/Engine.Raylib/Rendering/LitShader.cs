@@ -5,20 +5,19 @@ using Raylib_cs;
 namespace FoldRoad.Engine.Raylib.Rendering;
 
 using Color = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
 
 /// <summary>
-/// The lit shader with its uniform locations, and the native material every lit mesh is drawn
-/// with; per draw only the material's colour, texture and the scroll, gloss and emission change.
+/// The lit shader with its uniform locations: per frame the light, the view and the shadow map;
+/// per group of instances the material's colour, texture, scroll, gloss and emission.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
-    /// <summary>Texture unit of the shadow map, above the units Raylib's material maps use.</summary>
+    /// <summary>Texture unit of the shadow map, above the unit the material texture uses.</summary>
     public const int ShadowTextureSlot = 10;
 
+    private readonly int _viewProjection;
     private readonly int _lightViewProj;
     private readonly int _uvOffset;
-    private readonly int _shadowMap;
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambientSky;
@@ -30,17 +29,16 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _gloss;
     private readonly int _emission;
     private readonly int _uvScale;
+    private readonly int _colorDiffuse;
     private readonly int _secondaryColor;
     private readonly int _textureMode;
-    private readonly Texture2D _white;
-    private Material _material;
 
     public LitShader()
     {
         Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
+        _viewProjection = ShaderLoader.Location(Shader, "viewProjection");
         _lightViewProj = ShaderLoader.Location(Shader, "lightViewProj");
         _uvOffset = ShaderLoader.Location(Shader, "uvOffset");
-        _shadowMap = ShaderLoader.Location(Shader, "shadowMap");
         _lightDirection = ShaderLoader.Location(Shader, "lightDirection");
         _lightColor = ShaderLoader.Location(Shader, "lightColor");
         _ambientSky = ShaderLoader.Location(Shader, "ambientSky");
@@ -52,21 +50,23 @@ internal sealed unsafe class LitShader : IDisposable
         _gloss = ShaderLoader.Location(Shader, "gloss");
         _emission = ShaderLoader.Location(Shader, "emission");
         _uvScale = ShaderLoader.Location(Shader, "uvScale");
+        _colorDiffuse = ShaderLoader.Location(Shader, "colDiffuse");
         _secondaryColor = ShaderLoader.Location(Shader, "secondaryColor");
         _textureMode = ShaderLoader.Location(Shader, "textureMode");
-
-        _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        _material.Shader = Shader;
-        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        TransformLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Raylib_cs.Raylib.SetShaderValue(Shader, ShaderLoader.Location(Shader, "texture0"), 0, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(Shader, ShaderLoader.Location(Shader, "shadowMap"), ShadowTextureSlot, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
 
-    public Material Material => _material;
+    /// <summary>Attribute location of the instance matrix.</summary>
+    public int TransformLocation { get; }
 
-    /// <summary>Sets what stays the same for every mesh of a frame and binds the shadow map.</summary>
-    public void BeginFrame(in LightSettings light, Vector3 viewPosition, ShadowMap shadow)
+    /// <summary>Binds the shader and sets what stays the same for every mesh of a frame, the shadow map included.</summary>
+    public void BeginFrame(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection, ShadowMap shadow)
     {
+        Rlgl.EnableShader(Shader.Id);
         Vector3 direction = Vector3.Normalize(light.Direction);
         Raylib_cs.Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _lightColor, light.Color, ShaderUniformDataType.Vec3);
@@ -75,30 +75,32 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _shadowTexel, 1f / shadow.Size, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, _shadowBias, shadow.DepthBias, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _shadowStrength, shadow.HasCasters ? light.ShadowStrength : 0f, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValueMatrix(Shader, _lightViewProj, shadow.LightViewProjection);
-
+        float strength = shadow.HasCasters && shadow.Compares ? light.ShadowStrength : 0f;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _shadowStrength, strength, ShaderUniformDataType.Float);
+        Rlgl.SetUniformMatrix(_lightViewProj, shadow.LightViewProjection);
+        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
         Rlgl.EnableTexture(shadow.DepthTextureId);
-        int slot = ShadowTextureSlot;
-        Raylib_cs.Raylib.SetShaderValue(Shader, _shadowMap, slot, ShaderUniformDataType.Int);
         Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>Unbinds the shadow map so the next shadow pass does not render into a bound texture.</summary>
+    /// <summary>Unbinds the shadow map and the shader.</summary>
     public static void EndFrame()
     {
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    /// <summary>Points the native material at <paramref name="surface"/> for the next draw.</summary>
-    public Material Apply(SurfaceMaterial surface, double time)
+    /// <summary>Sets <paramref name="surface"/> for the next draws and binds its texture (a white texel when none).</summary>
+    public void Apply(SurfaceMaterial surface, double time)
     {
-        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
-        albedo->Color = surface.Color;
-        albedo->Texture = surface.Texture.Id != 0 ? surface.Texture : _white;
+        Color c = surface.Color;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _colorDiffuse, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f), ShaderUniformDataType.Vec4);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(surface.Texture.Id != 0 ? surface.Texture.Id : Rlgl.GetTextureIdDefault());
         (float u, float v) = surface.ScrollOffset(time);
         Raylib_cs.Raylib.SetShaderValue(Shader, _uvOffset, new Vector2(u, v), ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(Shader, _gloss, surface.Gloss, ShaderUniformDataType.Float);
@@ -109,13 +111,7 @@ internal sealed unsafe class LitShader : IDisposable
         Color secondary = surface.SecondaryColor;
         var secondaryValue = new Vector4(secondary.R / 255f, secondary.G / 255f, secondary.B / 255f, secondary.A / 255f);
         Raylib_cs.Raylib.SetShaderValue(Shader, _secondaryColor, secondaryValue, ShaderUniformDataType.Vec4);
-        return _material;
     }
 
-    public void Dispose()
-    {
-        // The material owns the shader; give back the default texture first so it is not freed.
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
-        Raylib_cs.Raylib.UnloadMaterial(_material);
-    }
+    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
 }

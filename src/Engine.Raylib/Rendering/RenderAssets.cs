@@ -1,4 +1,5 @@
 using FoldRoad.Engine.Raylib.Text;
+using FoldRoad.Engine.Raylib.Ui.Batch;
 using FoldRoad.Engine.Raylib.Ui.Icons;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
@@ -11,16 +12,21 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class RenderAssets
 {
-    private RenderAssets(FontSet fonts, IconAtlas.Baked icons, TextureLibrary textures)
+    private RenderAssets(FontSet fonts, IconAtlas.Cells icons, TextureLibrary textures)
     {
         Fonts = fonts;
         Icons = icons;
         Textures = textures;
+        // Without a system font the glyphs come from Raylib once the window is open.
+        Atlas = fonts.HasMetrics ? UiAtlas.Build(fonts, icons) : null;
     }
 
     public FontSet Fonts { get; }
 
-    public IconAtlas.Baked Icons { get; }
+    public IconAtlas.Cells Icons { get; }
+
+    /// <summary>The packed UI atlas; null when it must wait for the built-in font (no system font).</summary>
+    public UiAtlas? Atlas { get; }
 
     public TextureLibrary Textures { get; }
 
@@ -28,7 +34,7 @@ internal sealed class RenderAssets
     public static (Task<FontSet> Fonts, Task<RenderAssets> All) Start()
     {
         Task<FontSet> fonts = Task.Run(() => FontSet.Prepare(FontLocator.ForCurrentSystem()));
-        Task<IconAtlas.Baked> icons = Task.Run(() => IconAtlas.Bake());
+        Task<IconAtlas.Cells> icons = Task.Run(() => IconAtlas.Bake());
         Task<TextureLibrary> textures = Task.Run(() =>
         {
             var library = new TextureLibrary();

@@ -5,12 +5,11 @@ using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
 
-using Material = Raylib_cs.Material;
-
 /// <summary>
-/// Draws the 3D scene of one frame from its <see cref="DrawQueue"/>: first the shadow pass (which
-/// must run before the frame target is bound, render targets do not nest), then the lit pass into
-/// the frame target: opaque meshes, transparent meshes without depth writes, then particles.
+/// Draws the 3D scene of one frame from its <see cref="DrawQueue"/>: the queue is grouped for
+/// instanced drawing, then the shadow pass (which must run before the frame target is bound,
+/// render targets do not nest), then the lit pass into the frame target: opaque groups,
+/// transparent meshes without depth writes, world sprites, then particles.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -19,18 +18,24 @@ internal sealed class SceneRenderer : IDisposable
     public const double DefaultFar = 1000.0;
 
     private readonly Shader _depthShader;
-    private Material _depthMaterial;
+    private readonly int _depthViewProjection;
+    private readonly int _depthTransform;
+    private readonly MeshInstancer _instancer = new();
+    private readonly DrawOrder _order = new();
 
     public SceneRenderer(int shadowMapSize = 2048)
     {
         Lit = new LitShader();
         Shadow = new ShadowMap(shadowMapSize);
         _depthShader = ShaderLoader.Load(DepthShaderSource.Vertex, DepthShaderSource.Fragment, "depth");
-        _depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
+        _depthViewProjection = ShaderLoader.Location(_depthShader, "viewProjection");
+        _depthTransform = Raylib_cs.Raylib.GetShaderLocationAttrib(_depthShader, "instanceTransform");
     }
 
     public DrawQueue Queue { get; } = new();
+
+    /// <summary>The frame's world-space sprites, drawn after the meshes and before the particles.</summary>
+    public SpriteBatch3D Sprites { get; } = new();
 
     public LightSettings Light { get; set; } = new();
 
@@ -43,9 +48,13 @@ internal sealed class SceneRenderer : IDisposable
 
     public float FarPlane { get; set; } = 200f;
 
-    /// <summary>Renders the shadow map for the queued casters; call outside any render target.</summary>
+    /// <summary>Draws issued by the last frame's mesh passes (shadow and lit).</summary>
+    public int DrawCalls => _order.LitCount + _order.ShadowCount;
+
+    /// <summary>Groups the queue and renders the shadow map for its casters; call outside any render target.</summary>
     public void RenderShadows()
     {
+        _order.Build(Queue, _instancer);
         LightSettings light = Light;
         Vector3 center = light.ShadowCenter;
         float radius = light.ShadowRadius;
@@ -57,36 +66,48 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Camera3D lightCamera = Shadow.Fit(light.Direction, center, radius, quantise: fitted);
-        Shadow.Render(Queue, lightCamera, _depthMaterial);
+        Shadow.Render(Queue, _order, _instancer, lightCamera, _depthShader, _depthViewProjection, _depthTransform);
     }
 
-    /// <summary>The frame's world-space sprites, drawn after the meshes and before the particles.</summary>
-    public SpriteBatch3D Sprites { get; } = new();
-
-    /// <summary>Draws the queued meshes lit and shadowed, then the sprites and <paramref name="particles"/>, seen by <paramref name="camera"/>.</summary>
+    /// <summary>Draws the grouped meshes lit and shadowed, then the sprites and <paramref name="particles"/>, seen by <paramref name="camera"/>.</summary>
     public void DrawWorld(Camera3D camera, double time, ParticleBatch? particles)
     {
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib_cs.Raylib.BeginMode3D(camera);
+        Rlgl.DrawRenderBatchActive();
+        Matrix4x4 viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
         LightSettings light = Light;
-        Lit.BeginFrame(light, camera.Position, Shadow);
+        Lit.BeginFrame(light, camera.Position, viewProjection, Shadow);
 
-        for (int i = 0; i < Queue.Count; i++)
+        bool depthMask = true;
+        for (int g = 0; g < _order.LitCount; g++)
         {
-            ref readonly DrawItem item = ref Queue[i];
-            if (!item.Material.IsTransparent)
+            ref readonly DrawOrder.Group group = ref _order.Lit(g);
+            ref readonly DrawItem item = ref Queue[group.Item];
+            bool transparent = item.Material.IsTransparent;
+            if (transparent == depthMask)
             {
-                DrawItem(item, time);
+                // Transparent meshes come last; they blend over the scene without hiding each other.
+                Rlgl.DrawRenderBatchActive();
+                if (transparent)
+                {
+                    Rlgl.DisableDepthMask();
+                }
+
+                depthMask = !transparent;
             }
-        }
 
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < Queue.Count; i++)
-        {
-            ref readonly DrawItem item = ref Queue[i];
-            if (item.Material.IsTransparent)
+            Lit.Apply(item.Material, time);
+            bool twoSided = item.DoubleSided || item.Material.DoubleSided;
+            if (twoSided)
             {
-                DrawItem(item, time);
+                Rlgl.DisableBackfaceCulling();
+            }
+
+            _instancer.Draw(item.Mesh, group.FirstInstance, group.Count, Lit.TransformLocation);
+            if (twoSided)
+            {
+                Rlgl.EnableBackfaceCulling();
             }
         }
 
@@ -100,24 +121,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _instancer.Dispose();
         Shadow.Dispose();
         Lit.Dispose();
-        Raylib_cs.Raylib.UnloadMaterial(_depthMaterial);
-    }
-
-    private void DrawItem(in DrawItem item, double time)
-    {
-        Material material = Lit.Apply(item.Material, time);
-        bool twoSided = item.DoubleSided || item.Material.DoubleSided;
-        if (twoSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-
-        Raylib_cs.Raylib.DrawMesh(item.Mesh.Native, material, Matrix4x4.Transpose(item.World));
-        if (twoSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
+        Raylib_cs.Raylib.UnloadShader(_depthShader);
     }
 }

@@ -4,7 +4,6 @@ using Raylib_cs;
 namespace FoldRoad.Engine.Raylib.Rendering;
 
 using Color = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
 
 /// <summary>
 /// A depth-only render target seen from the directional light through an orthographic camera
@@ -38,7 +37,26 @@ internal sealed class ShadowMap : IDisposable
         {
             throw new InvalidOperationException("The shadow map framebuffer is incomplete on this driver.");
         }
+
+        // Hardware comparison with bilinear filtering: one fetch is a 2 x 2 percentage-closer filter.
+        Compares = GlNative.IsAvailable;
+        if (Compares)
+        {
+            Rlgl.EnableTexture(_target.Depth.Id);
+            GlNative.TexParameter(GlNative.TextureCompareMode, GlNative.CompareRefToTexture);
+            GlNative.TexParameter(GlNative.TextureCompareFunc, GlNative.LessOrEqual);
+            GlNative.TexParameter(GlNative.TextureMinFilter, GlNative.Linear);
+            GlNative.TexParameter(GlNative.TextureMagFilter, GlNative.Linear);
+            Rlgl.DisableTexture();
+        }
+        else
+        {
+            Diagnostics.BackendLog.Warning("The GL library's texture parameters are out of reach; the scene is drawn without shadows.");
+        }
     }
+
+    /// <summary>False when the depth comparison could not be switched on; the lit pass then draws no shadows.</summary>
+    public bool Compares { get; }
 
     public int Size { get; }
 
@@ -90,35 +108,34 @@ internal sealed class ShadowMap : IDisposable
         };
     }
 
-    /// <summary>Renders the depth of every shadow caster in <paramref name="queue"/>.</summary>
-    public void Render(DrawQueue queue, Camera3D lightCamera, Material depthMaterial)
+    /// <summary>Renders the depth of every shadow caster, one instanced draw per group of <paramref name="order"/>.</summary>
+    public void Render(DrawQueue queue, DrawOrder order, MeshInstancer instancer, Camera3D lightCamera, Shader depthShader, int viewProjectionLocation, int transformLocation)
     {
-        HasCasters = false;
+        HasCasters = order.ShadowCount > 0;
         Raylib_cs.Raylib.BeginTextureMode(_target);
         Raylib_cs.Raylib.ClearBackground(Color.White);
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib_cs.Raylib.BeginMode3D(lightCamera);
+        Rlgl.DrawRenderBatchActive();
         Matrix4x4 view = Rlgl.GetMatrixModelview();
         Matrix4x4 projection = Rlgl.GetMatrixProjection();
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
 
+        Rlgl.EnableShader(depthShader.Id);
+        Rlgl.SetUniformMatrix(viewProjectionLocation, LightViewProjection);
         // Front faces culled: closed meshes write their far side, which keeps acne off lit faces.
         Rlgl.SetCullFace(0);
-        for (int i = 0; i < queue.Count; i++)
+        for (int g = 0; g < order.ShadowCount; g++)
         {
-            ref readonly DrawItem item = ref queue[i];
-            if (!item.CastsShadow)
-            {
-                continue;
-            }
-
-            HasCasters = true;
+            ref readonly DrawOrder.Group group = ref order.Shadow(g);
+            ref readonly DrawItem item = ref queue[group.Item];
             bool twoSided = item.DoubleSided || item.Material.DoubleSided;
             if (twoSided)
             {
                 Rlgl.DisableBackfaceCulling();
             }
 
-            Raylib_cs.Raylib.DrawMesh(item.Mesh.Native, depthMaterial, Matrix4x4.Transpose(item.World));
+            instancer.Draw(item.Mesh, group.FirstInstance, group.Count, transformLocation);
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();
@@ -126,10 +143,10 @@ internal sealed class ShadowMap : IDisposable
         }
 
         Rlgl.SetCullFace(1);
+        Rlgl.DisableShader();
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndTextureMode();
         Rlgl.SetClipPlanes(SceneRenderer.DefaultNear, SceneRenderer.DefaultFar);
-        LightViewProjection = Raymath.MatrixMultiply(view, projection);
     }
 
     public void Dispose()

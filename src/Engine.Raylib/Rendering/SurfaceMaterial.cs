@@ -17,6 +17,11 @@ internal sealed class SurfaceMaterial
     public const string GlossProperty = "_Gloss";
     public const string EmissionProperty = "_Emission";
 
+    private static int s_nextId;
+
+    /// <summary>A number unique to this material, for grouping draws that share it.</summary>
+    public int Id { get; } = Interlocked.Increment(ref s_nextId);
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>The texture; an id of 0 means none (a white texel).</summary>

@@ -4,55 +4,32 @@ using Raylib_cs;
 namespace FoldRoad.Engine.Raylib.Text;
 
 /// <summary>
-/// The regular and bold faces, rasterised once at a large base size with mipmaps, so any text size
-/// from a caption to a title scales down smoothly. Finding and rasterising the fonts and their
-/// glyph tables is CPU work (<see cref="Prepare"/>, any thread, done while the window opens), so
-/// text can be measured before the window exists; <see cref="Upload"/> then makes the textures.
-/// Without a system font both faces are Raylib's built-in font (known only once the window is
-/// open), after one warning line.
+/// The regular and bold faces, rasterised once on the CPU at a large base size (any thread, while
+/// the window opens), so text can be measured before the window exists; their glyphs are then
+/// packed into the UI atlas, whose mipmaps scale any text size down smoothly. Without a system
+/// font both faces are Raylib's built-in font (known only once the window is open,
+/// <see cref="UseBuiltInFont"/>), after one warning line.
 /// </summary>
-internal sealed unsafe class FontSet : IDisposable
+internal sealed unsafe class FontSet
 {
-    /// <summary>Glyph height the atlases are rasterised at, in pixels.</summary>
+    /// <summary>Glyph height the faces are rasterised at, in pixels.</summary>
     public const int BaseSize = 96;
 
-    // Space around each glyph in the atlas, so filtered edges do not pick up a neighbour.
-    private const int GlyphPadding = 4;
-
-    private readonly int _glyphCount;
-    private Raster? _regularRaster;
-    private Raster? _boldRaster;
-    private Font _regularFont;
-    private Font _boldFont;
-    private bool _ownsRegular;
-    private bool _ownsBold;
-
-    private FontSet(Raster? regular, Raster? bold, int glyphCount)
+    private FontSet(FontFace? regular, FontFace? bold)
     {
-        _regularRaster = regular;
-        _boldRaster = bold;
-        _glyphCount = glyphCount;
-        if (regular is not null || bold is not null)
-        {
-            // One face stands in for the other when only one was found.
-            _regularFont = ToFont(regular ?? bold!);
-            _boldFont = ToFont(bold ?? regular!);
-            Regular = new FontFace(_regularFont);
-            Bold = bold is not null && regular is not null ? new FontFace(_boldFont) : Regular;
-        }
+        Regular = regular ?? bold!;
+        Bold = bold ?? regular!;
     }
 
-    /// <summary>The regular face; before <see cref="Upload"/> it has glyph metrics but no texture, and is null without a system font.</summary>
-    public FontFace Regular { get; private set; } = null!;
+    /// <summary>The regular face; null only without a system font before <see cref="UseBuiltInFont"/>.</summary>
+    public FontFace Regular { get; private set; }
 
-    public FontFace Bold { get; private set; } = null!;
+    public FontFace Bold { get; private set; }
 
     /// <summary>True when no system font could be loaded and Raylib's built-in font stands in.</summary>
     public bool IsFallback { get; private set; }
 
-    public bool IsUploaded { get; private set; }
-
-    /// <summary>Whether the faces can be measured (a system font was found, or the fonts are uploaded).</summary>
+    /// <summary>Whether the faces can be measured.</summary>
     public bool HasMetrics => Regular is not null;
 
     public FontFace this[FontWeight weight] => weight == FontWeight.Bold ? Bold : Regular;
@@ -61,101 +38,72 @@ internal sealed unsafe class FontSet : IDisposable
     public static FontSet Prepare(FontLocator locator)
     {
         int[] codepoints = GlyphRanges.English();
-        Raster? regular = Rasterise(locator.Locate(FontWeight.Regular), codepoints);
-        Raster? bold = Rasterise(locator.Locate(FontWeight.Bold), codepoints);
-        return new FontSet(regular, bold, codepoints.Length);
+        // The two faces rasterise side by side.
+        Task<GlyphBitmaps?> boldTask = Task.Run(() => Rasterise(locator.Locate(FontWeight.Bold), codepoints));
+        GlyphBitmaps? regular = Rasterise(locator.Locate(FontWeight.Regular), codepoints);
+        GlyphBitmaps? bold = boldTask.GetAwaiter().GetResult();
+        if (regular is null && bold is null)
+        {
+            return new FontSet(null, null);
+        }
+
+        // One face stands in for the other when only one was found.
+        var regularFace = regular is null ? null : new FontFace(regular);
+        var boldFace = bold is null ? null : new FontFace(bold);
+        return new FontSet(regularFace ?? boldFace, boldFace ?? regularFace);
     }
 
-    /// <summary>Both steps at once, for tools that need no head start.</summary>
-    public static FontSet Load(FontLocator locator)
+    /// <summary>Takes Raylib's built-in font for both faces when no system font was found; needs the window.</summary>
+    public void UseBuiltInFont()
     {
-        FontSet fonts = Prepare(locator);
-        fonts.Upload();
-        return fonts;
-    }
-
-    /// <summary>Makes the atlas textures; needs the window's GL context. Does nothing the second time.</summary>
-    public void Upload()
-    {
-        if (IsUploaded)
+        if (HasMetrics)
         {
             return;
         }
 
-        IsUploaded = true;
-        if (Regular is null)
+        BackendLog.Warning("No system TrueType font found; texts use Raylib's built-in font.");
+        Font font = Raylib_cs.Raylib.GetFontDefault();
+        Image atlas = Raylib_cs.Raylib.LoadImageFromTexture(font.Texture);
+        Raylib_cs.Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        var bitmaps = new GlyphBitmaps(font.BaseSize, font.GlyphCount);
+        byte* pixels = (byte*)atlas.Data;
+        for (int i = 0; i < font.GlyphCount; i++)
         {
-            BackendLog.Warning("No system TrueType font found; texts use Raylib's built-in font.");
-            Font builtIn = Raylib_cs.Raylib.GetFontDefault();
-            Regular = new FontFace(builtIn);
-            Bold = Regular;
-            IsFallback = true;
-            return;
+            GlyphInfo info = font.Glyphs[i];
+            Rectangle rec = font.Recs[i];
+            int w = (int)rec.Width;
+            int h = (int)rec.Height;
+            var coverage = new byte[w * h];
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    coverage[y * w + x] = pixels[(((int)rec.Y + y) * atlas.Width + (int)rec.X + x) * 4 + 3];
+                }
+            }
+
+            Store(bitmaps, i, info.Value, info.OffsetX, info.OffsetY, info.AdvanceX, w, h, coverage);
         }
 
-        if (_regularRaster is { } regular)
-        {
-            _regularFont.Texture = UploadAtlas(regular);
-            _ownsRegular = true;
-        }
-
-        if (_boldRaster is { } bold)
-        {
-            _boldFont.Texture = UploadAtlas(bold);
-            _ownsBold = true;
-        }
-
-        if (_regularRaster is null)
-        {
-            _regularFont.Texture = _boldFont.Texture;
-        }
-        else if (_boldRaster is null)
-        {
-            _boldFont.Texture = _regularFont.Texture;
-        }
-
-        Regular.Texture = _regularFont.Texture;
-        Bold.Texture = _boldFont.Texture;
-        _regularRaster = null;
-        _boldRaster = null;
-    }
-
-    public void Dispose()
-    {
-        if (_ownsRegular)
-        {
-            Raylib_cs.Raylib.UnloadFont(_regularFont);
-            _ownsRegular = false;
-        }
-
-        if (_ownsBold)
-        {
-            Raylib_cs.Raylib.UnloadFont(_boldFont);
-            _ownsBold = false;
-        }
-    }
-
-    private Font ToFont(Raster raster) => new()
-    {
-        BaseSize = BaseSize,
-        GlyphCount = _glyphCount,
-        GlyphPadding = GlyphPadding,
-        Recs = (Rectangle*)raster.Rectangles,
-        Glyphs = (GlyphInfo*)raster.Glyphs,
-    };
-
-    private static Texture2D UploadAtlas(Raster raster)
-    {
-        Image atlas = raster.Atlas;
-        Texture2D texture = Raylib_cs.Raylib.LoadTextureFromImage(atlas);
         Raylib_cs.Raylib.UnloadImage(atlas);
-        Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
+        bitmaps.MakeOutlines();
+        Regular = new FontFace(bitmaps);
+        Bold = Regular;
+        IsFallback = true;
     }
 
-    // LoadFontEx's steps, with the mipmaps made on the CPU: building them on the GPU costs a
-    // driver warm-up of a tenth of a second under software GL, for the same result.
-    private static Raster? Rasterise(string? path, int[] codepoints)
+    private static void Store(GlyphBitmaps bitmaps, int i, int codepoint, float offsetX, float offsetY, float advance, int width, int height, byte[] coverage)
+    {
+        bitmaps.Codepoints[i] = codepoint;
+        bitmaps.OffsetX[i] = offsetX;
+        bitmaps.OffsetY[i] = offsetY;
+        bitmaps.Advance[i] = advance;
+        bitmaps.Width[i] = width;
+        bitmaps.Height[i] = height;
+        bitmaps.Coverage[i] = coverage;
+    }
+
+    private static GlyphBitmaps? Rasterise(string? path, int[] codepoints)
     {
         if (path is null)
         {
@@ -186,12 +134,25 @@ internal sealed unsafe class FontSet : IDisposable
             return null;
         }
 
-        Rectangle* rectangles = null;
-        Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &rectangles, codepoints.Length, BaseSize, GlyphPadding, 0);
-        Raylib_cs.Raylib.ImageMipmaps(ref atlas);
-        return new Raster(atlas, (nint)glyphs, (nint)rectangles);
-    }
+        // Copy the coverage bitmaps (one byte a pixel) into managed memory and free Raylib's.
+        var bitmaps = new GlyphBitmaps(BaseSize, codepoints.Length);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            GlyphInfo info = glyphs[i];
+            Image image = info.Image;
+            int w = Math.Max(0, image.Width);
+            int h = Math.Max(0, image.Height);
+            var coverage = new byte[w * h];
+            if (image.Data != null && w * h > 0)
+            {
+                new ReadOnlySpan<byte>(image.Data, w * h).CopyTo(coverage);
+            }
 
-    /// <summary>A rasterised face waiting for its texture (native memory, owned by the font from then on).</summary>
-    private sealed record Raster(Image Atlas, nint Glyphs, nint Rectangles);
+            Store(bitmaps, i, info.Value, info.OffsetX, info.OffsetY, info.AdvanceX, w, h, coverage);
+        }
+
+        Raylib_cs.Raylib.UnloadFontData(glyphs, codepoints.Length);
+        bitmaps.MakeOutlines();
+        return bitmaps;
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Ui;
-using FoldRoad.Engine.Raylib.Ui.Batch;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Text;
@@ -48,7 +47,6 @@ internal sealed class TextRenderer
         }
 
         FontFace face = _fonts[weight];
-        int slot = ReferenceEquals(face, _fonts.Bold) && !ReferenceEquals(face, _fonts.Regular) ? UiBatch.SlotBold : UiBatch.SlotRegular;
         Texture2D atlas = face.Texture;
         if (atlas.Id == 0)
         {
@@ -77,10 +75,48 @@ internal sealed class TextRenderer
                     (source.Y - padding) * inverseHeight,
                     (source.X + source.Width + padding) * inverseWidth,
                     (source.Y + source.Height + padding) * inverseHeight);
-                _painter.Glyph(slot, uv, destination, color);
+                _painter.Glyph(uv, destination, color);
             }
 
             x += glyph.Advance * scale + spacing;
+        }
+    }
+
+    /// <summary>
+    /// Draws the outline of one line: the glyphs' grown bitmaps behind where <see cref="DrawRun"/>
+    /// puts the glyphs, so an outline costs one quad a glyph. <paramref name="thickness"/> (screen
+    /// units) near the grown bitmaps' own reach takes one pass; a thicker one four passes spread
+    /// around it; a much thinner one falls back to four offset copies of the glyphs.
+    /// </summary>
+    public void DrawOutline(ReadOnlySpan<char> run, Vector2 position, float size, FontWeight weight, Color color, float thickness)
+    {
+        if (run.IsEmpty || size <= 0f || color.A == 0 || thickness <= 0f)
+        {
+            return;
+        }
+
+        FontFace face = _fonts[weight];
+        float baked = GlyphBitmaps.OutlineRadius * size / face.BaseSize;
+        if (!face.HasOutlines || thickness < baked * 0.6f)
+        {
+            for (int i = 4; i < OutlineDirections.Length; i++)
+            {
+                DrawRun(run, position + OutlineDirections[i] * thickness, size, weight, color);
+            }
+
+            return;
+        }
+
+        float extra = thickness - baked;
+        if (extra <= baked * 0.25f)
+        {
+            DrawGrown(run, position, size, face, color);
+            return;
+        }
+
+        for (int i = 4; i < OutlineDirections.Length; i++)
+        {
+            DrawGrown(run, position + OutlineDirections[i] * extra, size, face, color);
         }
     }
 
@@ -148,6 +184,44 @@ internal sealed class TextRenderer
         }
     }
 
+    private void DrawGrown(ReadOnlySpan<char> run, Vector2 position, float size, FontFace face, Color color)
+    {
+        Texture2D atlas = face.Texture;
+        if (atlas.Id == 0)
+        {
+            return;
+        }
+
+        float scale = size / face.BaseSize;
+        float reach = GlyphBitmaps.OutlineRadius + face.Padding;
+        float inverseWidth = 1f / atlas.Width;
+        float inverseHeight = 1f / atlas.Height;
+        float padding = face.Padding;
+        float x = position.X;
+        for (int i = 0; i < run.Length; i++)
+        {
+            int codepoint = FontFace.NextCodepoint(run, ref i);
+            ref readonly FontFace.Glyph glyph = ref face.Get(codepoint);
+            if (codepoint != ' ' && codepoint != '\t' && codepoint != '\n')
+            {
+                Rectangle source = glyph.OutlineSource;
+                var destination = new Rectangle(
+                    x + (glyph.OffsetX - reach) * scale,
+                    position.Y + (glyph.OffsetY - reach) * scale,
+                    (source.Width + 2 * padding) * scale,
+                    (source.Height + 2 * padding) * scale);
+                var uv = new Vector4(
+                    (source.X - padding) * inverseWidth,
+                    (source.Y - padding) * inverseHeight,
+                    (source.X + source.Width + padding) * inverseWidth,
+                    (source.Y + source.Height + padding) * inverseHeight);
+                _painter.Glyph(uv, destination, color);
+            }
+
+            x += glyph.Advance * scale;
+        }
+    }
+
     private void DrawTrimmed(ReadOnlySpan<char> line, Vector2 position, float size, float spacing, in TextStyle style)
     {
         if (style.ShadowColor.A > 0)
@@ -155,7 +229,11 @@ internal sealed class TextRenderer
             DrawRun(line, position + style.ShadowOffset, size, style.Weight, style.ShadowColor, spacing);
         }
 
-        if (style.OutlineColor.A > 0 && style.OutlineWidth > 0)
+        if (style.OutlineColor.A > 0 && style.OutlineWidth > 0 && spacing == 0f)
+        {
+            DrawOutline(line, position, size, style.Weight, style.OutlineColor, style.OutlineWidth);
+        }
+        else if (style.OutlineColor.A > 0 && style.OutlineWidth > 0)
         {
             for (int i = 0; i < OutlineDirections.Length; i++)
             {

@@ -16,11 +16,11 @@ using Color = Raylib_cs.Color;
 /// a pivot. Everything goes into one instanced batch, drawn in call order in a few draws; shapes
 /// are drawn by signed distance, so their edges are smooth at any size.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter
 {
     private static readonly Vector4 NoClip = new(-1e6f, -1e6f, 1e6f, 1e6f);
 
-    private readonly UiBatch _batch = new();
+    private readonly UiBatch _batch;
     private readonly Vector4[] _clips = new Vector4[32];
     private int _clipDepth;
     private Vector4 _clip = NoClip;
@@ -29,11 +29,16 @@ internal sealed class UiPainter : IDisposable
     private float _cos = 1f;
     private float _sin;
 
-    public UiPainter(FontSet fonts, IconAtlas icons)
+    private readonly Vector4 _white;
+
+    /// <param name="whiteUv">Texture coordinates of the atlas's white block, which plain shapes sample.</param>
+    public UiPainter(UiBatch batch, FontSet fonts, IconAtlas icons, Vector2 whiteUv)
     {
+        _batch = batch;
         Fonts = fonts;
         Icons = icons;
         Text = new TextRenderer(this, fonts);
+        _white = new Vector4(whiteUv, whiteUv.X, whiteUv.Y);
     }
 
     public FontSet Fonts { get; }
@@ -51,10 +56,7 @@ internal sealed class UiPainter : IDisposable
     /// <summary>Starts UI drawing over <paramref name="target"/>, in its screen units.</summary>
     public void Begin(FrameTarget target)
     {
-        _batch.Begin(target.ScreenWidth, target.ScreenHeight);
-        _batch.SetSlot(UiBatch.SlotRegular, Fonts.Regular.Texture.Id);
-        _batch.SetSlot(UiBatch.SlotBold, Fonts.Bold.Texture.Id);
-        _batch.SetSlot(UiBatch.SlotIcons, Icons.Texture.Id);
+        _batch.Begin(target.ScreenWidth, target.ScreenHeight, Icons.Texture.Id);
         _clipDepth = 0;
         _clip = NoClip;
         ResetTransform();
@@ -117,14 +119,20 @@ internal sealed class UiPainter : IDisposable
             return;
         }
 
-        int slot = texture.Id == Icons.Texture.Id ? UiBatch.SlotIcons : UiBatch.SlotFree;
+        bool atlas = texture.Id == Icons.Texture.Id;
         var uv = new Vector4(
             source.X / texture.Width,
             source.Y / texture.Height,
             (source.X + source.Width) / texture.Width,
             (source.Y + source.Height) / texture.Height);
-        UiSourceKind kind = premultiplied ? UiSourceKind.PremultipliedImage : UiSourceKind.StraightImage;
-        Picture(slot == UiBatch.SlotFree ? texture.Id : 0u, slot, kind, uv, destination, tint, mode, amount, radius);
+        UiSourceKind kind = premultiplied || atlas ? UiSourceKind.PremultipliedImage : UiSourceKind.StraightImage;
+        Picture(atlas ? 0u : texture.Id, kind, uv, destination, tint, mode, amount, radius);
+    }
+
+    /// <summary>The soft round dot of the atlas (glows), tinted.</summary>
+    public void SoftDot(Rectangle destination, Color tint, FillMode mode = FillMode.None, float amount = 1f)
+    {
+        Image(Icons.Texture, Icons.SoftDot, destination, tint, mode, amount, premultiplied: true);
     }
 
     /// <summary>Draws a baked icon, fitted into <paramref name="destination"/>.</summary>
@@ -172,8 +180,6 @@ internal sealed class UiPainter : IDisposable
         _clip = NoClip;
     }
 
-    public void Dispose() => _batch.Dispose();
-
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public static Rectangle Intersect(Rectangle a, Rectangle b)
     {
@@ -184,33 +190,33 @@ internal sealed class UiPainter : IDisposable
         return new Rectangle(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
     }
 
-    /// <summary>One glyph quad of a font face (slot 0 regular, 1 bold), coverage tinted by <paramref name="color"/>.</summary>
-    internal void Glyph(int slot, Vector4 uv, Rectangle destination, Color color)
+    /// <summary>One glyph quad from the atlas, its coverage tinted by <paramref name="color"/>.</summary>
+    internal void Glyph(Vector4 uv, Rectangle destination, Color color)
     {
         ref UiInstance quad = ref _batch.Add();
         quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
         quad.Pivot = PivotFor(destination);
         quad.Uv = uv;
         quad.Shape = new Vector4(0, 0, destination.Width, destination.Height);
-        quad.Params2 = new Vector4(0, 0, 0, (int)UiSourceKind.Glyph * 4 + slot);
+        quad.Params2 = new Vector4(0, 0, 0, (int)UiSourceKind.Glyph);
         quad.Clip = _clip;
         quad.FillTop = Pack(color);
     }
 
-    private void Picture(uint freeTexture, int slot, UiSourceKind kind, Vector4 uv, Rectangle destination, Color tint, FillMode mode, float amount, float radius)
+    private void Picture(uint texture, UiSourceKind kind, Vector4 uv, Rectangle destination, Color tint, FillMode mode, float amount, float radius)
     {
         if (destination.Width <= 0 || destination.Height <= 0 || amount <= 0f || tint.A == 0)
         {
             return;
         }
 
-        ref UiInstance quad = ref _batch.Add(freeTexture);
+        ref UiInstance quad = ref _batch.Add(texture);
         quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
         quad.Pivot = PivotFor(destination);
         quad.Uv = uv;
         quad.Shape = new Vector4(0, 0, destination.Width, destination.Height);
         quad.Params = new Vector4(radius, 0, 0, Math.Clamp(amount, 0f, 1f));
-        quad.Params2 = new Vector4(0, 0, (int)mode, (int)kind * 4 + slot);
+        quad.Params2 = new Vector4(0, 0, (int)mode, (int)kind);
         quad.Clip = _clip;
         uint packed = Pack(tint);
         quad.FillTop = packed;
@@ -244,7 +250,8 @@ internal sealed class UiPainter : IDisposable
         quad.Shape = new Vector4(rect.X - left, rect.Y - top, rect.Width, rect.Height);
         float border = style.BorderColor.A > 0 ? style.BorderWidth : 0f;
         quad.Params = new Vector4(MathF.Max(0f, radius), border, style.ShadowBlur, Math.Clamp(amount, 0f, 1f));
-        quad.Params2 = new Vector4(offset.X, offset.Y, (int)mode, (int)UiSourceKind.Shape * 4);
+        quad.Params2 = new Vector4(offset.X, offset.Y, (int)mode, (int)UiSourceKind.Shape);
+        quad.Uv = _white;
         quad.Clip = _clip;
         quad.FillTop = Pack(style.FillTop);
         quad.FillBottom = Pack(style.FillBottom);

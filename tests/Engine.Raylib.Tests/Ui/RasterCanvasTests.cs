@@ -80,28 +80,32 @@ public sealed class RasterCanvasTests
     }
 
     [Fact]
-    public void EveryIcon_Bakes_WithPaintInsideItsCellOnly()
+    public void EveryIcon_Bakes_LeavingTheEdgeOfItsCellClear()
     {
-        IconAtlas.Baked baked = IconAtlas.Bake(cellSize: 96);
+        IconAtlas.Cells cells = IconAtlas.Bake(cellSize: 96);
 
+        Assert.Equal(Enum.GetValues<IconKind>().Length, cells.Pixels.Length);
         foreach (IconKind kind in Enum.GetValues<IconKind>())
         {
-            var source = baked.Sources[(int)kind];
+            byte[] pixels = cells.Pixels[(int)kind];
+            int size = cells.CellSize;
             int painted = 0;
-            int width = baked.Pixels.Width;
-            for (int y = (int)source.Y; y < source.Y + source.Height; y++)
+            int outside = 0;
+            for (int y = 0; y < size; y++)
             {
-                for (int x = (int)source.X; x < source.X + source.Width; x++)
+                for (int x = 0; x < size; x++)
                 {
-                    painted += baked.Pixels.Data[(y * width + x) * 4 + 3] > 0 ? 1 : 0;
+                    bool inMargin = x < 2 || y < 2 || x >= size - 2 || y >= size - 2;
+                    bool inked = pixels[(y * size + x) * 4 + 3] > 0;
+                    painted += inked ? 1 : 0;
+                    outside += inked && inMargin ? 1 : 0;
                 }
             }
 
-            Assert.True(painted > source.Width * source.Height / 10, $"{kind} paints only {painted} pixels");
-            // The margin around the cell stays clear, so mip levels do not bleed into neighbours.
-            int cellX = (int)source.X - baked.Margin;
-            int cellY = (int)source.Y - baked.Margin;
-            Assert.Equal(0, baked.Pixels.Data[(cellY * width + cellX) * 4 + 3]);
+            Assert.True(painted > size * size / 10, $"{kind} paints only {painted} pixels");
+            // Recipes may reach a little into the margin, never to the cell's edge, so mip levels
+            // do not bleed into the atlas neighbours.
+            Assert.True(outside == 0, $"{kind} paints {outside} pixels at the edge of its cell");
         }
     }
 

@@ -1,8 +1,9 @@
 namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 
 /// <summary>
-/// GLSL 330 of the backdrop: a smooth vertical gradient with a faint vignette, dithered so the
-/// wide soft ramp shows no bands.
+/// GLSL 330 of the backdrop: a smooth vertical gradient with a faint vignette, dithered with a
+/// 4 x 4 ordered pattern (cheap integer work, it covers every pixel) so the wide soft ramp shows
+/// no bands.
 /// </summary>
 internal static class BackgroundShaderSource
 {
@@ -17,18 +18,17 @@ internal static class BackgroundShaderSource
 
         out vec4 finalColor;
 
-        float hash(vec2 p)
-        {
-            return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453);
-        }
-
         void main()
         {
             float t = smoothstep(0.0, 1.0, fragTexCoord.y);
             vec3 color = mix(topColor, bottomColor, t);
             vec2 d = fragTexCoord - vec2(0.5, 0.45);
             color *= 1.0 - vignette * dot(d, d) * 1.6;
-            color += (hash(gl_FragCoord.xy) - 0.5) / 255.0;
+            ivec2 p = ivec2(gl_FragCoord.xy) & 3;
+            int v = p.x ^ p.y;
+            // The 4 x 4 Bayer index: bits of (x xor y) and y interleaved, low bits first.
+            int bayer = (v & 1) << 3 | (p.y & 1) << 2 | (v & 2) | (p.y >> 1);
+            color += (float(bayer) / 16.0 - 0.47) / 255.0;
             finalColor = vec4(color, 1.0);
         }
         """;

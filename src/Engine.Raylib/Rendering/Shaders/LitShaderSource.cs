@@ -4,7 +4,8 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// GLSL 330 of the paper-craft look: a directional light with a soft wrap-around terminator,
 /// a sky/ground ambient, a PCF-filtered shadow map, vertex colours times a material colour,
 /// a texture that can scroll and repeat (or a mask that mixes two colours), and an optional
-/// gloss for toy plastic.
+/// gloss for toy plastic. Meshes are drawn instanced: each copy's world matrix comes in as the
+/// <c>instanceTransform</c> attribute.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -14,10 +15,11 @@ internal static class LitShaderSource
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        // Fixed above the locations Raylib gives mesh attributes (0 to 7), so the copies of a mesh
+        // drawn by different shaders never repoint one of its own attributes.
+        layout(location = 8) in mat4 instanceTransform;
 
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        uniform mat4 viewProjection;
         uniform mat4 lightViewProj;
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
@@ -30,13 +32,15 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The matrix's own 3 x 3 part is right for turns and even scales; the game scales its
+            // pieces evenly, and an inverse per vertex is the dearest thing here under software GL.
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragLightSpace = lightViewProj * world;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -50,7 +54,7 @@ internal static class LitShaderSource
 
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
@@ -66,31 +70,20 @@ internal static class LitShaderSource
 
         out vec4 finalColor;
 
-        // Percentage-closer filtering over a 4x4 grid with bilinear weights, so shadow edges
-        // come out as soft gradients rather than texel stairs.
+        // Four hardware-filtered comparisons (each blends a 2 x 2 block) spread over about three
+        // texels: shadow edges come out as soft gradients, at a quarter of the fetches of a 4 x 4 grid.
         float shadowLit(vec3 n, vec3 l)
         {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, l), 0.0, 1.0);
             float depth = p.z - shadowBias * (1.0 + 4.0 * slope);
-            vec2 texelPos = p.xy / shadowTexel - 0.5;
-            vec2 base = floor(texelPos);
-            vec2 f = texelPos - base;
-            float lit = 0.0;
-            for (int y = -1; y <= 2; y++)
-            {
-                for (int x = -1; x <= 2; x++)
-                {
-                    vec2 uv = (base + vec2(x, y) + 0.5) * shadowTexel;
-                    float s = depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
-                    // Tent weights: edge taps count by how far the point sits toward them.
-                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-                    float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                    lit += s * wx * wy;
-                }
-            }
-            return lit / 9.0;
+            float d = shadowTexel * 0.75;
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-d, -d), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(d, -d), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(-d, d), depth))
+                + texture(shadowMap, vec3(p.xy + vec2(d, d), depth));
+            return lit * 0.25;
         }
 
         void main()

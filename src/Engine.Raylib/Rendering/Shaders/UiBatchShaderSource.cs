@@ -4,9 +4,10 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// GLSL 330 of the instanced UI batch. Every quad is a rounded box by signed distance (smooth
 /// edges at any scale without multisampling) with a vertical gradient, border, soft drop shadow
 /// and the fills of filled images, or a textured quad: a font glyph's coverage or a picture
-/// (premultiplied icons, straight pictures). Four texture slots are bound at once, so a whole
-/// screen of panels, icons and text is one draw. Clipping is per quad, so scroll views need no
-/// scissor changes.
+/// (premultiplied atlas icons, straight pictures). Every pixel samples the one bound texture
+/// exactly once, whatever its kind (plain shapes read the atlas's white block): software GL runs
+/// a texture fetch for every pixel of a draw even in a branch not taken, so fetches are kept to
+/// one. Clipping is per quad, so scroll views need no scissor changes.
 /// </summary>
 internal static class UiBatchShaderSource
 {
@@ -75,9 +76,6 @@ internal static class UiBatchShaderSource
         flat in vec4 fragShadow;
 
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform sampler2D texture2;
-        uniform sampler2D texture3;
 
         out vec4 finalColor;
 
@@ -112,31 +110,18 @@ internal static class UiBatchShaderSource
             return 1.0;
         }
 
-        // Derivatives are taken before the branch, so mipmapped sampling is defined in it.
-        vec4 sampleSlot(int slot, vec2 uv, vec2 dx, vec2 dy)
-        {
-            if (slot == 0) return textureGrad(texture0, uv, dx, dy);
-            if (slot == 1) return textureGrad(texture1, uv, dx, dy);
-            if (slot == 2) return textureGrad(texture2, uv, dx, dy);
-            return textureGrad(texture3, uv, dx, dy);
-        }
-
         void main()
         {
             if (fragScreen.x < fragClip.x || fragScreen.y < fragClip.y || fragScreen.x >= fragClip.z || fragScreen.y >= fragClip.w) discard;
-            vec2 dx = dFdx(fragUv);
-            vec2 dy = dFdy(fragUv);
-            float aa = max(length(vec2(dFdx(fragLocal.x), dFdy(fragLocal.x))), 0.0001);
-            int source = int(fragParams2.w + 0.5);
-            int kind = source / 4;
-            int slot = source - kind * 4;
-
+            vec4 texel = texture(texture0, fragUv);
+            int kind = int(fragParams2.w + 0.5);
             if (kind == 1)
             {
-                float coverage = sampleSlot(slot, fragUv, dx, dy).a;
-                finalColor = vec4(fragFillTop.rgb, fragFillTop.a * coverage);
+                finalColor = vec4(fragFillTop.rgb, fragFillTop.a * texel.a);
                 return;
             }
+
+            float aa = max(length(vec2(dFdx(fragLocal.x), dFdy(fragLocal.x))), 0.0001);
 
             vec2 halfSize = fragShape.zw * 0.5;
             vec2 centre = fragShape.xy + halfSize;
@@ -148,7 +133,6 @@ internal static class UiBatchShaderSource
             vec4 fill = mix(fragFillTop, fragFillBottom, g);
             if (kind >= 2)
             {
-                vec4 texel = sampleSlot(slot, fragUv, dx, dy);
                 if (kind == 2 && texel.a > 0.0) texel.rgb /= texel.a;
                 fill *= texel;
                 // Square pictures keep their full edge; rounded ones are cut by the box.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using FoldRoad.Engine.Raylib.Rendering;
 using FoldRoad.Engine.Raylib.Rendering.Shaders;
 using Raylib_cs;
 
@@ -8,17 +7,12 @@ namespace FoldRoad.Engine.Raylib.Ui.Batch;
 
 /// <summary>
 /// Collects a frame's UI quads (<see cref="UiInstance"/>) and draws them instanced, in order, in
-/// as few draws as the textures allow: slots 0 to 2 hold the fonts and the icon atlas for the
-/// whole frame; slot 3 holds one further picture, and a quad with another picture flushes the
-/// quads before it. The instance array only grows, so a steady UI allocates nothing.
+/// as few draws as the textures allow: quads of the UI atlas (shapes, glyphs, icons) share one
+/// draw; a quad with another picture flushes the quads before it. The instance array only grows,
+/// so a steady UI allocates nothing.
 /// </summary>
 internal sealed unsafe class UiBatch : IDisposable
 {
-    public const int SlotRegular = 0;
-    public const int SlotBold = 1;
-    public const int SlotIcons = 2;
-    public const int SlotFree = 3;
-
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
@@ -41,7 +35,6 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly Shader _shader;
     private readonly int _projection;
     private readonly int[] _locations = new int[Attributes.Length];
-    private readonly uint[] _slots = new uint[4];
     private readonly uint _vao;
     private readonly uint _cornerBuffer;
     private uint _instanceBuffer;
@@ -49,6 +42,8 @@ internal sealed unsafe class UiBatch : IDisposable
     private UiInstance[] _instances = new UiInstance[512];
     private int _count;
     private int _flushed;
+    private uint _atlas;
+    private uint _pendingTexture;
     private Matrix4x4 _projectionMatrix = Matrix4x4.Identity;
 
     public UiBatch()
@@ -58,17 +53,11 @@ internal sealed unsafe class UiBatch : IDisposable
             throw new InvalidOperationException($"UiInstance is {Marshal.SizeOf<UiInstance>()} bytes, the shader expects {UiInstance.Stride}.");
         }
 
-        _shader = ShaderLoader.Load(UiBatchShaderSource.Vertex, UiBatchShaderSource.Fragment, "UI batch");
-        _projection = ShaderLoader.Location(_shader, "projection");
+        _shader = Rendering.ShaderLoader.Load(UiBatchShaderSource.Vertex, UiBatchShaderSource.Fragment, "UI batch");
+        _projection = Rendering.ShaderLoader.Location(_shader, "projection");
         for (int i = 0; i < Attributes.Length; i++)
         {
             _locations[i] = Raylib_cs.Raylib.GetShaderLocationAttrib(_shader, Attributes[i].Name);
-        }
-
-        for (int slot = 0; slot < 4; slot++)
-        {
-            int location = ShaderLoader.Location(_shader, "texture" + slot);
-            Raylib_cs.Raylib.SetShaderValue(_shader, location, slot, ShaderUniformDataType.Int);
         }
 
         _vao = Rlgl.LoadVertexArray();
@@ -88,38 +77,25 @@ internal sealed unsafe class UiBatch : IDisposable
     /// <summary>Draws issued since <see cref="Begin"/> (for the frame statistics).</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Starts a frame's UI over a target of <paramref name="width"/> × <paramref name="height"/> screen units.</summary>
-    public void Begin(float width, float height)
+    /// <summary>Starts a frame's UI over a target of <paramref name="width"/> × <paramref name="height"/> screen units, with <paramref name="atlas"/> as the texture of plain quads.</summary>
+    public void Begin(float width, float height, uint atlas)
     {
         _count = 0;
         _flushed = 0;
         DrawCalls = 0;
-        _slots[SlotFree] = 0;
+        _atlas = atlas;
+        _pendingTexture = atlas;
         _projectionMatrix = Raymath.MatrixOrtho(0, width, height, 0, -1, 1);
     }
 
-    /// <summary>Binds a texture that stays for the frame (fonts, icons) to slot 0, 1 or 2.</summary>
-    public void SetSlot(int slot, uint textureId)
+    /// <summary>A new quad, zeroed, sampling <paramref name="texture"/> (0: the UI atlas).</summary>
+    public ref UiInstance Add(uint texture = 0)
     {
-        if (slot == SlotFree)
-        {
-            throw new ArgumentOutOfRangeException(nameof(slot), "Slot 3 changes per picture; use Add with the texture.");
-        }
-
-        if (_slots[slot] != textureId)
+        uint wanted = texture == 0 ? _atlas : texture;
+        if (wanted != _pendingTexture)
         {
             Flush();
-            _slots[slot] = textureId;
-        }
-    }
-
-    /// <summary>A new quad, zeroed; <paramref name="freeTexture"/> is the picture it samples from slot 3, if any.</summary>
-    public ref UiInstance Add(uint freeTexture = 0)
-    {
-        if (freeTexture != 0 && freeTexture != _slots[SlotFree])
-        {
-            Flush();
-            _slots[SlotFree] = freeTexture;
+            _pendingTexture = wanted;
         }
 
         if (_count == _instances.Length)
@@ -154,33 +130,21 @@ internal sealed unsafe class UiBatch : IDisposable
         int baseOffset = _flushed * UiInstance.Stride;
         for (int i = 0; i < Attributes.Length; i++)
         {
-            if (_locations[i] < 0)
+            if (_locations[i] >= 0)
             {
-                continue;
+                var a = Attributes[i];
+                Rlgl.SetVertexAttribute((uint)_locations[i], a.Size, a.Type, a.Normalised, UiInstance.Stride, baseOffset + a.Offset);
             }
-
-            var a = Attributes[i];
-            Rlgl.SetVertexAttribute((uint)_locations[i], a.Size, a.Type, a.Normalised, UiInstance.Stride, baseOffset + a.Offset);
         }
 
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_projection, _projectionMatrix);
-        uint fallback = Rlgl.GetTextureIdDefault();
-        for (int slot = 0; slot < 4; slot++)
-        {
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(_slots[slot] != 0 ? _slots[slot] : fallback);
-        }
-
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_pendingTexture != 0 ? _pendingTexture : Rlgl.GetTextureIdDefault());
         Rlgl.DisableBackfaceCulling();
         Rlgl.DrawVertexArrayInstanced(0, 6, pending);
         Rlgl.EnableBackfaceCulling();
-        for (int slot = 3; slot >= 0; slot--)
-        {
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.DisableTexture();
-        }
-
+        Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
         DrawCalls++;

@@ -29,7 +29,7 @@ internal struct UiInstance
     /// <summary>Corner radius, border width, shadow blur, fill amount.</summary>
     public Vector4 Params;
 
-    /// <summary>Shadow offset x, y, fill mode, and the source: kind × 4 + texture slot.</summary>
+    /// <summary>Shadow offset x, y, fill mode, and the <see cref="UiSourceKind"/>.</summary>
     public Vector4 Params2;
 
     /// <summary>Clip rectangle as left, top, right, bottom.</summary>

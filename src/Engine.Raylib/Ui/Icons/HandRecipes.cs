@@ -35,8 +35,9 @@ internal static class HandRecipes
 
     public static void Pressing(VectorCanvas c)
     {
-        c.Arc(38, 14, 10, 13, 0, 360, new Color(255, 255, 255, 220));
-        c.Arc(38, 14, 17, 19, 0, 360, new Color(255, 255, 255, 120));
+        // The tap ripples stay within a few units of the box, inside the cell's margin.
+        c.Arc(38, 16, 9, 12, 0, 360, new Color(255, 255, 255, 220));
+        c.Arc(38, 16, 15, 17, 0, 360, new Color(255, 255, 255, 120));
         for (int pass = 0; pass < 2; pass++)
         {
             float grow = pass == 0 ? Stroke : 0f;

@@ -5,47 +5,38 @@ using Raylib_cs;
 namespace FoldRoad.Engine.Raylib.Ui.Icons;
 
 /// <summary>
-/// Every icon recipe baked into one mipmapped texture, in premultiplied alpha, one cell per icon
-/// with a transparent margin so the smaller mip levels do not bleed between neighbours. The
-/// pixels are painted on the CPU (<see cref="Bake"/>, any thread, icons in parallel), so the
-/// window only uploads them.
+/// Where each icon sits in the UI atlas: every icon recipe is painted on the CPU into a cell
+/// (<see cref="Bake"/>, any thread, icons in parallel) with a transparent margin, so the smaller
+/// mip levels do not bleed between neighbours, in premultiplied alpha; the UI atlas packs the
+/// cells next to the fonts' glyphs.
 /// </summary>
-internal sealed class IconAtlas : IDisposable
+internal sealed class IconAtlas
 {
-    private const int Columns = 4;
-
     private readonly Rectangle[] _sources;
-    private Texture2D _texture;
 
-    /// <summary>Uploads baked pixels; needs the window's GL context.</summary>
-    public IconAtlas(Baked baked)
+    public IconAtlas(Texture2D texture, Rectangle[] sources, Rectangle softDot)
     {
-        CellSize = baked.CellSize;
-        Margin = baked.Margin;
-        _sources = baked.Sources;
-        _texture = baked.Pixels.Upload(TextureFilter.Trilinear, TextureWrap.Clamp);
+        Texture = texture;
+        _sources = sources;
+        SoftDot = softDot;
     }
 
-    public int CellSize { get; }
+    /// <summary>The atlas's soft round dot (glows), in pixels.</summary>
+    public Rectangle SoftDot { get; }
 
-    /// <summary>Transparent border around each icon inside its cell, in pixels.</summary>
-    public int Margin { get; }
-
-    /// <summary>The atlas texture, premultiplied alpha, rows from the top.</summary>
-    public Texture2D Texture => _texture;
+    /// <summary>The UI atlas (premultiplied alpha, rows from the top).</summary>
+    public Texture2D Texture { get; }
 
     /// <summary>Where <paramref name="kind"/> sits in <see cref="Texture"/>, in pixels.</summary>
     public Rectangle Source(IconKind kind) => _sources[(int)kind];
 
-    /// <summary>Paints every icon; pure CPU work.</summary>
-    /// <param name="cellSize">Baked side of one icon's cell in pixels; 384 keeps a 200-pixel icon sharp.</param>
-    public static Baked Bake(int cellSize = 384)
+    /// <summary>Paints every icon into its own cell; pure CPU work.</summary>
+    /// <param name="cellSize">Side of one icon's cell in pixels; 256 keeps an icon sharp up to about 240 pixels.</param>
+    public static Cells Bake(int cellSize = 256)
     {
-        int margin = Math.Max(2, cellSize / 24);
+        // Recipes may overshoot their 100-unit box by a few units (the hand's cuff): room for that and for the mips.
+        int margin = Math.Max(3, cellSize / 16);
         int count = Enum.GetValues<IconKind>().Length;
-        int rows = (count + Columns - 1) / Columns;
-        int width = Columns * cellSize;
-        var sources = new Rectangle[count];
         var cells = new byte[count][];
         Parallel.For(0, count, i =>
         {
@@ -55,20 +46,7 @@ internal sealed class IconAtlas : IDisposable
             cells[i] = canvas.ToBytes();
         });
 
-        var atlas = new byte[width * rows * cellSize * 4];
-        for (int i = 0; i < count; i++)
-        {
-            int cellX = i % Columns * cellSize;
-            int cellY = i / Columns * cellSize;
-            for (int y = 0; y < cellSize; y++)
-            {
-                Array.Copy(cells[i], y * cellSize * 4, atlas, ((cellY + y) * width + cellX) * 4, cellSize * 4);
-            }
-
-            sources[i] = new Rectangle(cellX + margin, cellY + margin, cellSize - 2 * margin, cellSize - 2 * margin);
-        }
-
-        return new Baked(CpuTexture.WithMipmaps(atlas, width, rows * cellSize), sources, cellSize, margin);
+        return new Cells(cells, cellSize, margin);
     }
 
     /// <summary>The recipe that draws <paramref name="kind"/>.</summary>
@@ -87,15 +65,6 @@ internal sealed class IconAtlas : IDisposable
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No recipe for this icon."),
     };
 
-    public void Dispose()
-    {
-        if (_texture.Id != 0)
-        {
-            Raylib_cs.Raylib.UnloadTexture(_texture);
-            _texture = default;
-        }
-    }
-
-    /// <summary>Baked atlas pixels and where each icon sits.</summary>
-    internal sealed record Baked(CpuTexture Pixels, Rectangle[] Sources, int CellSize, int Margin);
+    /// <summary>Painted icon cells, one per <see cref="IconKind"/>, each CellSize² premultiplied RGBA.</summary>
+    internal sealed record Cells(byte[][] Pixels, int CellSize, int Margin);
 }

@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The few OpenGL calls Raylib does not expose, taken from the system's GL library: texture
+/// parameters for the shadow map's hardware depth comparison. Without the library they do nothing
+/// and <see cref="IsAvailable"/> is false.
+/// </summary>
+internal static unsafe class GlNative
+{
+    public const int Texture2D = 0x0DE1;
+    public const int TextureMagFilter = 0x2800;
+    public const int TextureMinFilter = 0x2801;
+    public const int Linear = 0x2601;
+    public const int TextureCompareMode = 0x884C;
+    public const int TextureCompareFunc = 0x884D;
+    public const int CompareRefToTexture = 0x884E;
+    public const int LessOrEqual = 0x0203;
+
+    private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = Load();
+
+    public static bool IsAvailable => s_texParameteri != null;
+
+    /// <summary>glTexParameteri on the texture bound to GL_TEXTURE_2D.</summary>
+    public static void TexParameter(int parameter, int value)
+    {
+        if (s_texParameteri != null)
+        {
+            s_texParameteri(Texture2D, parameter, value);
+        }
+    }
+
+    private static delegate* unmanaged<int, int, int, void> Load()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (NativeLibrary.TryLoad(library, out nint handle) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out nint export))
+        {
+            return (delegate* unmanaged<int, int, int, void>)export;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Meshes;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws many copies of a mesh in one call: the frame's world matrices go into one GPU buffer
+/// (uploaded once per frame), and each draw points a shader's <c>instanceTransform</c> attribute
+/// at its run of them. Raylib's own mesh drawing binds a dozen textures and uploads every matrix
+/// per object; under software GL that per-draw cost, not the pixels, limits a scene of hundreds of
+/// small objects.
+/// </summary>
+internal sealed unsafe class MeshInstancer : IDisposable
+{
+    private const int GlFloat = 0x1406;
+    private const int MatrixBytes = 64;
+
+    private Matrix4x4[] _matrices = new Matrix4x4[256];
+    private uint _buffer;
+    private int _gpuCapacity;
+
+    public int Count { get; private set; }
+
+    public void Clear() => Count = 0;
+
+    /// <summary>Adds a world matrix (System.Numerics convention, which the shader reads as-is); returns its index.</summary>
+    public int Append(in Matrix4x4 world)
+    {
+        if (Count == _matrices.Length)
+        {
+            Array.Resize(ref _matrices, Count * 2);
+        }
+
+        _matrices[Count] = world;
+        return Count++;
+    }
+
+    /// <summary>Sends the matrices added since <see cref="Clear"/> to the GPU; call before the draws.</summary>
+    public void Upload()
+    {
+        if (Count == 0)
+        {
+            return;
+        }
+
+        if (Count > _gpuCapacity)
+        {
+            if (_buffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_buffer);
+            }
+
+            _gpuCapacity = Math.Max(Count, _gpuCapacity * 2);
+            _buffer = Rlgl.LoadVertexBuffer(null, _gpuCapacity * MatrixBytes, true);
+        }
+
+        Rlgl.EnableVertexBuffer(_buffer);
+        fixed (Matrix4x4* data = _matrices)
+        {
+            Rlgl.UpdateVertexBuffer(_buffer, data, Count * MatrixBytes, 0);
+        }
+
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>Draws <paramref name="count"/> copies of <paramref name="mesh"/> with the matrices from <paramref name="first"/>; the shader is bound.</summary>
+    public void Draw(GpuMesh mesh, int first, int count, int transformLocation)
+    {
+        if (count <= 0 || transformLocation < 0)
+        {
+            return;
+        }
+
+        Raylib_cs.Mesh native = mesh.Native;
+        Rlgl.EnableVertexArray(native.VaoId);
+        Rlgl.EnableVertexBuffer(_buffer);
+        for (int column = 0; column < 4; column++)
+        {
+            uint location = (uint)(transformLocation + column);
+            Rlgl.SetVertexAttribute(location, 4, GlFloat, false, MatrixBytes, first * MatrixBytes + column * 16);
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+
+        Rlgl.DrawVertexArrayElementsInstanced(0, native.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+    }
+
+    public void Dispose()
+    {
+        if (_buffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_buffer);
+            _buffer = 0;
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Rendering;
+using FoldRoad.Engine.Raylib.Text;
+using FoldRoad.Engine.Raylib.Ui.Icons;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Ui.Batch;
+
+/// <summary>
+/// The one texture every UI quad samples: the icon cells, both faces' glyphs and their outline
+/// bitmaps, a soft dot for glows and a white block for plain shapes, packed on the CPU (any thread) in premultiplied alpha
+/// with mipmaps. One texture means one fetch per pixel for every kind of quad: under software GL
+/// a shader samples every texture it names, taken branch or not.
+/// </summary>
+internal sealed class UiAtlas
+{
+    public const int Width = 2048;
+    private const int SoftDotSize = 64;
+    private const int WhiteSize = 16;
+
+    private UiAtlas(CpuTexture pixels, Rectangle[] icons, Rectangle softDot, Vector2 white)
+    {
+        Pixels = pixels;
+        IconSources = icons;
+        SoftDot = softDot;
+        WhiteUv = white;
+    }
+
+    public CpuTexture Pixels { get; }
+
+    public Rectangle[] IconSources { get; }
+
+    /// <summary>Where the soft dot sits, in pixels.</summary>
+    public Rectangle SoftDot { get; }
+
+    /// <summary>Texture coordinates inside the white block (what plain shapes sample).</summary>
+    public Vector2 WhiteUv { get; }
+
+    /// <summary>Packs everything and tells each face where its glyphs went.</summary>
+    public static UiAtlas Build(FontSet fonts, IconAtlas.Cells icons)
+    {
+        int cell = icons.CellSize;
+        int columns = Width / cell;
+        int iconRows = (icons.Pixels.Length + columns - 1) / columns;
+        var packer = new ShelfPacker(Width, iconRows * cell);
+        var placements = new List<(FontFace Face, int Glyph, int X, int Y, bool Outline)>();
+        var faces = ReferenceEquals(fonts.Regular, fonts.Bold) ? new[] { fonts.Regular } : new[] { fonts.Regular, fonts.Bold };
+        (int X, int Y) white = packer.Place(WhiteSize + 4, WhiteSize + 4);
+        (int X, int Y) dot = packer.Place(SoftDotSize + 8, SoftDotSize + 8);
+        foreach (FontFace face in faces)
+        {
+            GlyphBitmaps b = face.Bitmaps;
+            // Tallest first keeps the shelves full.
+            int[] order = Enumerable.Range(0, b.Count).OrderByDescending(i => b.Height[i]).ToArray();
+            foreach (int i in order)
+            {
+                (int x, int y) = packer.Place(b.Width[i] + 2 * FontFace.GlyphPadding, b.Height[i] + 2 * FontFace.GlyphPadding);
+                placements.Add((face, i, x + FontFace.GlyphPadding, y + FontFace.GlyphPadding, false));
+            }
+
+            if (b.Outline.Length == b.Count)
+            {
+                int grow = 2 * GlyphBitmaps.OutlineRadius + 2 * FontFace.GlyphPadding;
+                foreach (int i in order)
+                {
+                    (int x, int y) = packer.Place(b.Width[i] + grow, b.Height[i] + grow);
+                    placements.Add((face, i, x + FontFace.GlyphPadding, y + FontFace.GlyphPadding, true));
+                }
+
+                face.HasOutlines = true;
+            }
+        }
+
+        int height = (packer.Height + 3) / 4 * 4;
+        var rgba = new byte[Width * height * 4];
+        var iconSources = new Rectangle[icons.Pixels.Length];
+        for (int i = 0; i < icons.Pixels.Length; i++)
+        {
+            int x0 = i % columns * cell;
+            int y0 = i / columns * cell;
+            for (int y = 0; y < cell; y++)
+            {
+                Array.Copy(icons.Pixels[i], y * cell * 4, rgba, ((y0 + y) * Width + x0) * 4, cell * 4);
+            }
+
+            iconSources[i] = new Rectangle(x0 + icons.Margin, y0 + icons.Margin, cell - 2 * icons.Margin, cell - 2 * icons.Margin);
+        }
+
+        foreach ((FontFace face, int glyph, int x, int y, bool outline) in placements)
+        {
+            GlyphBitmaps b = face.Bitmaps;
+            int grow = outline ? 2 * GlyphBitmaps.OutlineRadius : 0;
+            int w = b.Width[glyph] + grow;
+            int h = b.Height[glyph] + grow;
+            byte[] coverage = outline ? b.Outline[glyph] : b.Coverage[glyph];
+            for (int row = 0; row < h; row++)
+            {
+                int target = ((y + row) * Width + x) * 4;
+                for (int column = 0; column < w; column++)
+                {
+                    byte c = coverage[row * w + column];
+                    rgba[target++] = c;
+                    rgba[target++] = c;
+                    rgba[target++] = c;
+                    rgba[target++] = c;
+                }
+            }
+
+            if (outline)
+            {
+                face.SetOutlineSource(glyph, new Rectangle(x, y, w, h));
+            }
+            else
+            {
+                face.SetSource(glyph, new Rectangle(x, y, w, h));
+            }
+        }
+
+        Fill(rgba, white.X + 2, white.Y + 2, WhiteSize, WhiteSize, static (_, _) => 1f);
+        Fill(rgba, dot.X + 4, dot.Y + 4, SoftDotSize, SoftDotSize, static (x, y) =>
+        {
+            float dx = (x + 0.5f) / SoftDotSize * 2f - 1f;
+            float dy = (y + 0.5f) / SoftDotSize * 2f - 1f;
+            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+            return a * a * (3f - 2f * a);
+        });
+
+        var whiteUv = new Vector2((white.X + 2 + WhiteSize / 2f) / Width, (white.Y + 2 + WhiteSize / 2f) / height);
+        var softDot = new Rectangle(dot.X + 4, dot.Y + 4, SoftDotSize, SoftDotSize);
+        return new UiAtlas(CpuTexture.WithMipmaps(rgba, Width, height), iconSources, softDot, whiteUv);
+    }
+
+    /// <summary>Uploads the atlas and points the faces at it; needs the window's GL context.</summary>
+    public Texture2D Upload(FontSet fonts)
+    {
+        Texture2D texture = Pixels.Upload(TextureFilter.Trilinear, TextureWrap.Clamp);
+        fonts.Regular.Texture = texture;
+        fonts.Bold.Texture = texture;
+        return texture;
+    }
+
+    // White with the given alpha, premultiplied.
+    private static void Fill(byte[] rgba, int x0, int y0, int width, int height, Func<int, int, float> alpha)
+    {
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                byte a = (byte)Math.Clamp((int)(alpha(x, y) * 255f + 0.5f), 0, 255);
+                int i = ((y0 + y) * Width + x0 + x) * 4;
+                rgba[i] = a;
+                rgba[i + 1] = a;
+                rgba[i + 2] = a;
+                rgba[i + 3] = a;
+            }
+        }
+    }
+
+    /// <summary>Rows of boxes left to right, a new row when one is full.</summary>
+    private sealed class ShelfPacker(int width, int top)
+    {
+        private int _x;
+        private int _y = top;
+        private int _rowHeight;
+
+        public int Height => _y + _rowHeight;
+
+        public (int X, int Y) Place(int w, int h)
+        {
+            if (_x + w > width)
+            {
+                _y += _rowHeight;
+                _x = 0;
+                _rowHeight = 0;
+            }
+
+            (int X, int Y) at = (_x, _y);
+            _x += w;
+            _rowHeight = Math.Max(_rowHeight, h);
+            return at;
+        }
+    }
+}

@@ -1,0 +1,88 @@
+using FoldRoad.Engine.Raylib.Text;
+using FoldRoad.Engine.Raylib.Ui.Batch;
+using FoldRoad.Engine.Raylib.Tests.Text;
+using FoldRoad.Engine.Raylib.Ui.Icons;
+using Raylib_cs;
+
+namespace FoldRoad.Engine.Raylib.Tests.Ui;
+
+public sealed class UiAtlasTests
+{
+    private static readonly Lazy<(UiAtlas Atlas, FontSet Fonts)> Packed = new(() =>
+    {
+        FontSet fonts = FontSet.Prepare(FontLocator.ForCurrentSystem());
+        return (UiAtlas.Build(fonts, IconAtlas.Bake(cellSize: 64)), fonts);
+    });
+
+    [SystemFontFact]
+    public void EveryGlyph_SitsInsideTheAtlas_WithoutOverlappingAnother()
+    {
+        (UiAtlas atlas, FontSet fonts) = Packed.Value;
+        var boxes = new List<Rectangle>(atlas.IconSources);
+        foreach (FontFace face in new[] { fonts.Regular, fonts.Bold }.Distinct())
+        {
+            Assert.True(face.HasOutlines);
+            for (int c = 0x20; c <= 0x7E; c++)
+            {
+                FontFace.Glyph glyph = face.Get(c);
+                boxes.Add(glyph.Source);
+                boxes.Add(glyph.OutlineSource);
+            }
+        }
+
+        var placed = boxes.Where(b => b.Width > 0 && b.Height > 0).Distinct().ToList();
+        foreach (Rectangle box in placed)
+        {
+            Assert.InRange(box.X, 0, atlas.Pixels.Width - box.Width);
+            Assert.InRange(box.Y, 0, atlas.Pixels.Height - box.Height);
+        }
+
+        for (int i = 0; i < placed.Count; i++)
+        {
+            for (int j = i + 1; j < placed.Count; j++)
+            {
+                Assert.False(Overlap(placed[i], placed[j]), $"{placed[i]} overlaps {placed[j]}");
+            }
+        }
+    }
+
+    [SystemFontFact]
+    public void Glyphs_AreCopiedWhereTheirSourcesSay_AndTheWhiteBlockIsWhite()
+    {
+        (UiAtlas atlas, FontSet fonts) = Packed.Value;
+        FontFace face = fonts.Bold;
+        GlyphBitmaps bitmaps = face.Bitmaps;
+        int index = Array.IndexOf(bitmaps.Codepoints, 'W');
+        FontFace.Glyph glyph = face.Get('W');
+        int w = bitmaps.Width[index];
+        for (int y = 0; y < bitmaps.Height[index]; y += 5)
+        {
+            for (int x = 0; x < w; x += 5)
+            {
+                int at = (((int)glyph.Source.Y + y) * atlas.Pixels.Width + (int)glyph.Source.X + x) * 4;
+                Assert.Equal(bitmaps.Coverage[index][y * w + x], atlas.Pixels.Data[at + 3]);
+            }
+        }
+
+        int wx = (int)(atlas.WhiteUv.X * atlas.Pixels.Width);
+        int wy = (int)(atlas.WhiteUv.Y * atlas.Pixels.Height);
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, atlas.Pixels.Data.AsSpan((wy * atlas.Pixels.Width + wx) * 4, 4).ToArray());
+    }
+
+    [SystemFontFact]
+    public void Measuring_MatchesTheAdvancesDrawn()
+    {
+        FontFace face = Packed.Value.Fonts.Regular;
+        float scale = 40f / face.BaseSize;
+        float expected = (face.Get('A').Advance + face.Get('b').Advance + face.Get('c').Advance) * scale;
+
+        Assert.Equal(expected, face.MeasureWidth("Abc", 40f, 0f), 3);
+        Assert.Equal(expected + 2 * 3f, face.MeasureWidth("Abc", 40f, 3f), 3);
+        Assert.Equal(face.MeasureWidth("ab", 40f, 0f), face.MeasureWidth("a\nb", 40f, 0f), 3);
+        // A code point the face lacks measures as its '?'.
+        Assert.Equal(face.Get('?').Advance * scale, face.MeasureWidth("\u4E2D", 40f, 0f), 3);
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
