@@ -168,51 +168,31 @@ public partial class SV_ModuleConnector : SV_AbstractView
 
     private void OnOpenModel()
     {
-        isAwait = false;
-        if (awaitType != RunType.OnOpen)
+        if (RunModules(RunType.OnOpen))
         {
-            awaitType = RunType.OnOpen;
             awaitCount = 0;
         }
-
-        int run = ++_runVersion;
-        int index = awaitCount;
-        var modules = gameViewAbstractModules;
-        int count = modules?.Count ?? 0;
-        while (index < count)
-        {
-            _hookDepth++;
-            try
-            {
-                modules![index].OnOpenView(values);
-            }
-            finally
-            {
-                _hookDepth--;
-            }
-
-            if (run != _runVersion)
-            {
-                return;
-            }
-
-            awaitCount++;
-            index = awaitCount;
-            if (isAwait)
-            {
-                return;
-            }
-        }
-
-        awaitCount = 0;
     }
 
     internal override void OnCloseView()
     {
-        isAwait = false;
-        if (awaitType != RunType.OnClose)
+        if (RunModules(RunType.OnClose))
         {
-            awaitType = RunType.OnClose;
+            awaitCount = 0;
+            _directClose();
+        }
+    }
+
+    /// <summary>
+    /// The open or close run: calls the modules' hooks from <c>awaitCount</c> on, stopping when a
+    /// module asks to wait or a newer run takes over inside a hook; true when every module ran.
+    /// </summary>
+    private bool RunModules(RunType type)
+    {
+        isAwait = false;
+        if (awaitType != type)
+        {
+            awaitType = type;
             awaitCount = 0;
         }
 
@@ -225,7 +205,14 @@ public partial class SV_ModuleConnector : SV_AbstractView
             _hookDepth++;
             try
             {
-                modules![index].OnCloseView();
+                if (type == RunType.OnOpen)
+                {
+                    modules![index].OnOpenView(values);
+                }
+                else
+                {
+                    modules![index].OnCloseView();
+                }
             }
             finally
             {
@@ -234,19 +221,18 @@ public partial class SV_ModuleConnector : SV_AbstractView
 
             if (run != _runVersion)
             {
-                return;
+                return false;
             }
 
             awaitCount++;
             index = awaitCount;
             if (isAwait)
             {
-                return;
+                return false;
             }
         }
 
-        awaitCount = 0;
-        _directClose();
+        return true;
     }
 
     internal override void OnDestroyView()
