@@ -139,7 +139,8 @@ internal sealed class UiBridge
         return centre + (point - centre) * k;
     }
 
-    private static float PressScale(Selectable? owner, float pressed)
+    /// <summary>The scale a control and what is on it are drawn at while <paramref name="pressed"/> (0 up to 1 held).</summary>
+    internal static float PressScale(Selectable? owner, float pressed)
     {
         if (owner is null || pressed <= 0f)
         {

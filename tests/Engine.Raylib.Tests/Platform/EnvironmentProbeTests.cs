@@ -31,4 +31,18 @@ public sealed class EnvironmentProbeTests
 
         Assert.Equal(expected, SoundOutputProbe.HasSoundOutput(Exists, Exists, name => variables.GetValueOrDefault(name)));
     }
+
+    [Theory]
+    [InlineData(null, true, false)]
+    [InlineData(null, false, true)]
+    [InlineData("1", true, true)]
+    [InlineData("true", true, true)]
+    [InlineData("0", true, false)]
+    [InlineData("false", true, false)]
+    public void SoftwareGl_IsExpectedWithoutGpuDevicesOrWhenForced(string? forced, bool hasGpuDevices, bool expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = forced };
+
+        Assert.Equal(expected, SoftwareGl.Likely(name => variables.GetValueOrDefault(name), path => hasGpuDevices && path == "/dev/dri"));
+    }
 }
