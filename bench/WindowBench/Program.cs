@@ -4,7 +4,7 @@
 //   stress:   200 meshes, 300 UI elements and 500 particles at 540 × 960 with the target at
 //             60 fps: median frame rate, and bytes allocated per frame by drawing.
 // Usage: dotnet run -c Release --project bench/WindowBench [-- --runs N] [--frames N]
-// (children: --child-startup, --child-stress <frames>). Needs a display (xvfb-run).
+// (children: --child-startup, --child-stress <frames> [png]). Needs a display (xvfb-run).
 using FoldRoad.Bench.Window;
 using FoldRoad.Engine.Raylib;
 
@@ -15,7 +15,7 @@ if (args.Length > 0 && args[0] == "--child-startup")
 
 if (args.Length > 0 && args[0] == "--child-stress")
 {
-    return StressChild.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600);
+    return StressChild.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 600, args.Length > 2 ? args[2] : null);
 }
 
 if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))

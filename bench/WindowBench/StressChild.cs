@@ -13,7 +13,8 @@ internal static class StressChild
 {
     private const int WarmUpFrames = 120;
 
-    public static int Run(int frames)
+    /// <param name="screenshot">Where to save the last frame, or null.</param>
+    public static int Run(int frames, string? screenshot = null)
     {
         var frameSeconds = new List<double>(frames);
         long drawBytes = 0;
@@ -38,6 +39,11 @@ internal static class StressChild
                     frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
                     counts = host.LastFrameCounts;
                     renderer = host.RendererSummary;
+                }
+
+                if (screenshot is not null && host.FrameCount == WarmUpFrames + frames - 1)
+                {
+                    host.RequestScreenshot(screenshot);
                 }
 
                 if (host.FrameCount >= WarmUpFrames + frames)

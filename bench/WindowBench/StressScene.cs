@@ -5,7 +5,8 @@ using FoldRoad.Engine.UI;
 namespace FoldRoad.Bench.Window;
 
 /// <summary>
-/// The stress scene: a board of 200 lit, shadow-casting meshes (a quarter of them turning), five
+/// The stress scene: a board of 200 lit, shadow-casting meshes (a quarter of them turning), a dozen
+/// world sprites, five
 /// particle effects holding about 500 particles, and a canvas of 300 UI elements (cards with
 /// borders and shadows, icons, texts with outlines, shaded buttons, filling bars) over it all.
 /// </summary>
@@ -28,6 +29,7 @@ internal static class StressScene
         sun.AddComponent<Light>();
 
         BuildBoard();
+        BuildSprites();
         BuildParticles();
         BuildCanvas();
     }
@@ -70,6 +72,32 @@ internal static class StressScene
             {
                 piece.AddComponent<Turner>();
             }
+        }
+    }
+
+    // World sprites: coins facing the camera over the board, and two signs lying in their own plane.
+    private static void BuildSprites()
+    {
+        Sprite coin = SpriteRecipes.MakeIcon(SpriteRecipes.Coin);
+        for (int i = 0; i < 10; i++)
+        {
+            var marker = new GameObject("Coin marker " + i);
+            marker.transform.localPosition = new Vector3(-5f + i * 1.1f, 1.4f, 3f);
+            var sprite = marker.AddComponent<SpriteRenderer>();
+            sprite.sprite = coin;
+            sprite.billboard = true;
+            sprite.pixelsPerUnit = 200f;
+        }
+
+        Sprite sign = SpriteRecipes.MakePanel(200, 100, 30, Color.FromHex("#4A3F6B"), 8f);
+        for (int i = 0; i < 2; i++)
+        {
+            var board = new GameObject("Sign " + i);
+            board.transform.localPosition = new Vector3(-3f + i * 6f, 1f, 5.5f);
+            board.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+            var sprite = board.AddComponent<SpriteRenderer>();
+            sprite.sprite = sign;
+            sprite.color = Color.FromHex("#FFE08A");
         }
     }
 

@@ -9,7 +9,8 @@ namespace FoldRoad.Engine.Raylib.Bridge;
 /// the loaded scenes (the kept ones included) queues every enabled mesh renderer at its world
 /// matrix, the particles of every particle system that has some, and every sprite renderer; the
 /// first enabled directional light drives the lit shader; the main camera is the view. The walk
-/// uses index loops and per-asset caches only, so a steady scene allocates nothing.
+/// uses index loops and per-asset caches only, so a steady scene allocates nothing. A second
+/// enabled directional light becomes the shadowless fill light.
 /// </summary>
 internal sealed class SceneBridge
 {
@@ -23,7 +24,7 @@ internal sealed class SceneBridge
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     private Vector3 _cameraForward;
-    private bool _foundLight;
+    private int _lightsFound;
     private int _loadCount = -1;
 
     public SceneBridge(EngineMeshes meshes, EngineMaterials materials, SpriteTextures sprites)
@@ -60,7 +61,7 @@ internal sealed class SceneBridge
             _cameraRight = Vector3.Cross(_cameraForward, _cameraUp);
         }
 
-        _foundLight = false;
+        _lightsFound = 0;
         renderer.Scene.Light = new LightSettings();
         WalkScene(core.Scenes.ActiveScene);
         WalkScene(core.Scenes.PersistentScene);
@@ -104,7 +105,7 @@ internal sealed class SceneBridge
                 case SpriteRenderer { enabled: true, sprite: { } sprite } sprite3D:
                     QueueSprite(sprite3D, sprite, transform);
                     break;
-                case Light { enabled: true, type: LightType.Directional } light when !_foundLight:
+                case Light { enabled: true, type: LightType.Directional } light when _lightsFound < 2:
                     UseLight(light);
                     break;
             }
@@ -200,15 +201,22 @@ internal sealed class SceneBridge
 
     private void UseLight(Light light)
     {
-        _foundLight = true;
         Color c = light.color;
         float intensity = MathF.Max(0f, light.intensity);
-        var settings = new LightSettings
+        Vector3 color = BaseLightColor * new Vector3(c.r, c.g, c.b) * intensity;
+        LightSettings settings = _renderer.Scene.Light;
+        if (_lightsFound++ == 0)
         {
-            Direction = light.transform.forward,
-            Color = BaseLightColor * new Vector3(c.r, c.g, c.b) * intensity,
-            ShadowStrength = light.shadows ? new LightSettings().ShadowStrength : 0f,
-        };
+            settings.Direction = light.transform.forward;
+            settings.Color = color;
+            settings.ShadowStrength = light.shadows ? new LightSettings().ShadowStrength : 0f;
+        }
+        else
+        {
+            settings.FillDirection = light.transform.forward;
+            settings.FillColor = color;
+        }
+
         _renderer.Scene.Light = settings;
     }
 }

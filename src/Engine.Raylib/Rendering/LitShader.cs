@@ -20,6 +20,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _uvOffset;
     private readonly int _lightDirection;
     private readonly int _lightColor;
+    private readonly int _fillDirection;
+    private readonly int _fillColor;
     private readonly int _ambientSky;
     private readonly int _ambientGround;
     private readonly int _viewPosition;
@@ -41,6 +43,8 @@ internal sealed class LitShader : IDisposable
         _uvOffset = ShaderLoader.Location(Shader, "uvOffset");
         _lightDirection = ShaderLoader.Location(Shader, "lightDirection");
         _lightColor = ShaderLoader.Location(Shader, "lightColor");
+        _fillDirection = ShaderLoader.Location(Shader, "fillDirection");
+        _fillColor = ShaderLoader.Location(Shader, "fillColor");
         _ambientSky = ShaderLoader.Location(Shader, "ambientSky");
         _ambientGround = ShaderLoader.Location(Shader, "ambientGround");
         _viewPosition = ShaderLoader.Location(Shader, "viewPosition");
@@ -70,6 +74,8 @@ internal sealed class LitShader : IDisposable
         Vector3 direction = Vector3.Normalize(light.Direction);
         Raylib_cs.Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _lightColor, light.Color, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _fillDirection, Vector3.Normalize(light.FillDirection), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _fillColor, light.FillColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _ambientSky, light.AmbientSky, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _ambientGround, light.AmbientGround, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);

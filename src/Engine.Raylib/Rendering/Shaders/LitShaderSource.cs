@@ -57,6 +57,8 @@ internal static class LitShaderSource
         uniform sampler2DShadow shadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
+        uniform vec3 fillDirection;
+        uniform vec3 fillColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec3 viewPosition;
@@ -102,7 +104,8 @@ internal static class LitShaderSource
             float wrap = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
             float shadow = mix(1.0, shadowLit(n, l), shadowStrength * step(0.0, ndl + 0.05));
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 color = base.rgb * (ambient + lightColor * wrap * shadow);
+            float fill = clamp((dot(n, -fillDirection) + 0.3) / 1.3, 0.0, 1.0);
+            vec3 color = base.rgb * (ambient + lightColor * wrap * shadow + fillColor * fill);
             if (gloss > 0.0)
             {
                 vec3 v = normalize(viewPosition - fragPosition);
