@@ -17,6 +17,7 @@ internal sealed class EngineMeshes : IDisposable
     public const int ReducedRoundSegments = 12;
 
     private readonly Dictionary<Mesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> _shadowProxies = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Build round shapes with fewer steps (see the class summary).</summary>
     public bool ReducedDetail { get; init; }
@@ -40,6 +41,44 @@ internal sealed class EngineMeshes : IDisposable
         _uploaded.Add(mesh, fresh);
         return fresh.Gpu;
     }
+
+    /// <summary>
+    /// What the shadow pass draws for <paramref name="mesh"/>. With reduced detail, a generated
+    /// round shape casts as a coarse one of the same size (a rounded box as a plain box): shadows
+    /// are soft-edged anyway, and software GL pays for every triangle twice. Otherwise the mesh itself.
+    /// </summary>
+    public GpuMesh GetShadowMesh(Mesh mesh)
+    {
+        if (!ReducedDetail || mesh.Shape is MeshShape.Box or MeshShape.Plane or MeshShape.Custom)
+        {
+            return Get(mesh);
+        }
+
+        if (_shadowProxies.TryGetValue(mesh, out Entry? entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Gpu;
+            }
+
+            entry.Gpu.Dispose();
+            _shadowProxies.Remove(mesh);
+        }
+
+        Raylib_cs.Color white = Raylib_cs.Color.White;
+        MeshData data = mesh.Shape switch
+        {
+            MeshShape.RoundedBox => BoxMeshes.Box(mesh.Size, white),
+            MeshShape.Cylinder => RoundMeshes.Cylinder(mesh.Size.X / 2f, mesh.Size.X / 2f, mesh.Size.Y, ShadowSegments, white),
+            _ => RoundMeshes.Sphere(mesh.Size.X / 2f, ShadowSegments / 2, ShadowSegments, white),
+        };
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(data));
+        _shadowProxies.Add(mesh, fresh);
+        return fresh.Gpu;
+    }
+
+    /// <summary>Segments of the round stand-ins the shadow pass draws with reduced detail.</summary>
+    public const int ShadowSegments = 8;
 
     /// <summary>The vertex data of an engine mesh, in the uploader's layout.</summary>
     public static MeshData ToMeshData(Mesh mesh, bool reducedDetail = false)
@@ -67,7 +106,13 @@ internal sealed class EngineMeshes : IDisposable
             entry.Gpu.Dispose();
         }
 
+        foreach (Entry entry in _shadowProxies.Values)
+        {
+            entry.Gpu.Dispose();
+        }
+
         _uploaded.Clear();
+        _shadowProxies.Clear();
     }
 
     public void Dispose() => Clear();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoldRoad.Engine.Raylib.Meshes;
 using FoldRoad.Engine.Raylib.Rendering;
 using Raylib_cs;
 
@@ -127,7 +128,8 @@ internal sealed class SceneBridge
         // Sheets and game-built surfaces are seen from both sides when flaps turn over.
         bool doubleSided = mesh.Shape is MeshShape.Plane or MeshShape.Custom;
         Matrix4x4 world = transform.localToWorldMatrix;
-        _renderer.Scene.Queue.Add(_meshes.Get(mesh), world, _materials.Get(material), renderer.castShadows, doubleSided);
+        GpuMesh? shadow = renderer.castShadows ? _meshes.GetShadowMesh(mesh) : null;
+        _renderer.Scene.Queue.Add(_meshes.Get(mesh), world, _materials.Get(material), renderer.castShadows, doubleSided, shadow);
     }
 
     private void QueueParticles(ParticleSystem system)

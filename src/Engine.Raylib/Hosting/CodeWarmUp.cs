@@ -7,12 +7,25 @@ namespace FoldRoad.Engine.Raylib;
 /// Compiles the game's and the engine's methods ahead of their first call, on low-priority
 /// background threads started with the process: while the window opens, most cores are idle, and
 /// the level's first load otherwise spends a fifth of a second in the JIT. Nothing runs (no static
-/// constructors, no methods); a method that cannot be prepared is skipped. The framework's own
-/// assemblies are precompiled already and are left out.
+/// constructors, no methods); a method that cannot be prepared is skipped. The shared framework's
+/// assemblies are precompiled already and are left out; packages (the SQLite binding) are not.
 /// </summary>
 internal static class CodeWarmUp
 {
     public static void Start(IEnumerable<Assembly> roots)
+    {
+        Assembly[] rootList = roots.ToArray();
+        // Even finding the types takes a while: that too happens off the main thread.
+        var first = new Thread(() => Run(rootList))
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "FoldRoad code warm-up",
+        };
+        first.Start();
+    }
+
+    private static void Run(Assembly[] roots)
     {
         Assembly[] assemblies = Collect(roots);
         var types = new List<Type>();
@@ -29,9 +42,9 @@ internal static class CodeWarmUp
         }
 
         // Leave cores for the window, the engine and the asset workers.
-        int threads = Math.Clamp(Environment.ProcessorCount - 4, 1, 4);
+        int threads = Math.Clamp(Environment.ProcessorCount - 4, 1, 3);
         int next = -1;
-        for (int t = 0; t < threads; t++)
+        for (int t = 1; t < threads; t++)
         {
             var thread = new Thread(() =>
             {
@@ -47,6 +60,11 @@ internal static class CodeWarmUp
             };
             thread.Start();
         }
+
+        for (int i = Interlocked.Increment(ref next); i < types.Count; i = Interlocked.Increment(ref next))
+        {
+            Prepare(types[i]);
+        }
     }
 
     /// <summary>The roots and every assembly they reference, transitively, that is not part of the framework.</summary>
@@ -54,10 +72,12 @@ internal static class CodeWarmUp
     {
         var found = new List<Assembly>();
         var pending = new Stack<Assembly>(roots);
+        string framework = System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory();
         while (pending.Count > 0)
         {
             Assembly assembly = pending.Pop();
-            if (found.Contains(assembly) || IsFramework(assembly.GetName().Name))
+            if (found.Contains(assembly) || IsFramework(assembly.GetName().Name)
+                || (assembly.Location.Length > 0 && assembly.Location.StartsWith(framework, StringComparison.Ordinal)))
             {
                 continue;
             }
@@ -84,8 +104,7 @@ internal static class CodeWarmUp
     }
 
     private static bool IsFramework(string? name) =>
-        name is null || name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft.", StringComparison.Ordinal)
-        || name is "mscorlib" or "netstandard" or "Raylib-cs";
+        name is null or "mscorlib" or "netstandard" || name.StartsWith("System.", StringComparison.Ordinal) || name == "System";
 
     private static void Prepare(Type type)
     {

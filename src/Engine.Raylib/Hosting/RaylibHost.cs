@@ -145,15 +145,21 @@ public sealed class RaylibHost
         int supersample = options.Supersample is 1 or 2 ? options.Supersample : software ? 1 : 2;
         // Without supersampling, drawing straight into the window saves the copy of every frame.
         bool direct = supersample == 1;
-        using FrameRenderer renderer = FrameRenderer.WithoutAssets(window, supersample, software ? 1024 : 2048, direct);
-        // While the workers finish: compile what the first frames will draw with.
-        RendererWarmUp.Run(renderer);
-
+        using FrameRenderer renderer = FrameRenderer.WithoutAssets(window, supersample, software ? 1024 : 2048, direct, softShadows: !software);
         HostEngine hostEngine;
         try
         {
             renderer.UseAssets(assets.GetAwaiter().GetResult());
             startup.AssetsReady = SinceStart();
+
+            // While the engine is still being built: compile what the first frames will draw with.
+            using (var warmUp = new RendererWarmUp(renderer))
+            {
+                while (!engine.IsCompleted && warmUp.Next())
+                {
+                }
+            }
+
             hostEngine = engine.GetAwaiter().GetResult();
             HostEngine.UseFontMetrics(renderer.Fonts);
         }

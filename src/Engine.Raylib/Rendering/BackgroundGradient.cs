@@ -6,21 +6,21 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 
 using Color = Raylib_cs.Color;
 
-/// <summary>The soft vertical backdrop drawn first into each frame, behind the board.</summary>
+/// <summary>
+/// The soft vertical backdrop behind the board. With a 3D scene it is drawn after the opaque
+/// meshes at the far plane (<see cref="DrawBehindScene"/>), so the depth test leaves out every
+/// pixel the board already covers; without one it simply fills the target (<see cref="Draw"/>).
+/// </summary>
 internal sealed class BackgroundGradient : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _top;
-    private readonly int _bottom;
-    private readonly int _vignette;
+    private readonly Program _flat;
+    private readonly Program _far;
     private readonly Texture2D _white;
 
     public BackgroundGradient()
     {
-        _shader = ShaderLoader.Load(null, BackgroundShaderSource.Fragment, "background");
-        _top = ShaderLoader.Location(_shader, "topColor");
-        _bottom = ShaderLoader.Location(_shader, "bottomColor");
-        _vignette = ShaderLoader.Location(_shader, "vignette");
+        _flat = new Program(ShaderLoader.Load(null, BackgroundShaderSource.Fragment, "background"));
+        _far = new Program(ShaderLoader.Load(BackgroundShaderSource.FarVertex, BackgroundShaderSource.Fragment, "far background"));
         _white = WhiteTexture.Get();
     }
 
@@ -34,15 +34,65 @@ internal sealed class BackgroundGradient : IDisposable
     /// <summary>Fills the current target, <paramref name="width"/> by <paramref name="height"/> in its units.</summary>
     public void Draw(float width, float height)
     {
-        Raylib_cs.Raylib.SetShaderValue(_shader, _top, ToVector(Top), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _bottom, ToVector(Bottom), ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(_shader, _vignette, Vignette, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.BeginShaderMode(_shader);
+        Apply(_flat);
+        Raylib_cs.Raylib.BeginShaderMode(_flat.Shader);
         Raylib_cs.Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
         Raylib_cs.Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
+    /// <summary>Fills what the opaque meshes left empty; call inside the 3D mode, after them.</summary>
+    public void DrawBehindScene()
+    {
+        Apply(_far);
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginShaderMode(_far.Shader);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_white.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Clip-space corners; the vertex stage puts them on the far plane. Texture y runs downward.
+        Corner(-1, 1, 0, 0);
+        Corner(-1, -1, 0, 1);
+        Corner(1, -1, 1, 1);
+        Corner(1, 1, 1, 0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadShader(_flat.Shader);
+        Raylib_cs.Raylib.UnloadShader(_far.Shader);
+    }
+
+    private static void Corner(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(x, y, 0f);
+    }
+
+    private void Apply(Program program)
+    {
+        Raylib_cs.Raylib.SetShaderValue(program.Shader, program.Top, ToVector(Top), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(program.Shader, program.Bottom, ToVector(Bottom), ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(program.Shader, program.Vignette, Vignette, ShaderUniformDataType.Float);
+    }
 
     private static Vector3 ToVector(Color color) => new(color.R / 255f, color.G / 255f, color.B / 255f);
+
+    private sealed class Program(Shader shader)
+    {
+        public Shader Shader { get; } = shader;
+
+        public int Top { get; } = ShaderLoader.Location(shader, "topColor");
+
+        public int Bottom { get; } = ShaderLoader.Location(shader, "bottomColor");
+
+        public int Vignette { get; } = ShaderLoader.Location(shader, "vignette");
+    }
 }

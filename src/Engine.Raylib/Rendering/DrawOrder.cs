@@ -2,7 +2,7 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The queue's items grouped for instanced drawing: opaque items by material, mesh and sidedness;
-/// shadow casters by mesh and sidedness; transparent items one by one in queue order (their
+/// shadow casters by shadow mesh and sidedness; transparent items one by one in queue order (their
 /// blending depends on it). Each group's world matrices are consecutive in the instancer. Sorting
 /// works on preallocated key and index arrays, so building allocates nothing in a steady scene.
 /// </summary>
@@ -63,7 +63,7 @@ internal sealed class DrawOrder
             if (item.CastsShadow)
             {
                 bool twoSided = item.DoubleSided || item.Material.DoubleSided;
-                _keys[n] = ((long)item.Mesh.Id << 1) | (twoSided ? 1L : 0L);
+                _keys[n] = ((long)item.ShadowMesh.Id << 1) | (twoSided ? 1L : 0L);
                 _items[n++] = i;
             }
         }

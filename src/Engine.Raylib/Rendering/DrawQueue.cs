@@ -7,6 +7,9 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 internal struct DrawItem
 {
     public GpuMesh Mesh;
+
+    /// <summary>What the shadow pass draws for this item: the mesh itself, or a coarser stand-in of the same shape.</summary>
+    public GpuMesh ShadowMesh;
     public Matrix4x4 World;
     public SurfaceMaterial Material;
     public bool CastsShadow;
@@ -27,7 +30,7 @@ internal sealed class DrawQueue
 
     public ref readonly DrawItem this[int index] => ref _items[index];
 
-    public void Add(GpuMesh mesh, in Matrix4x4 world, SurfaceMaterial material, bool castsShadow = true, bool doubleSided = false)
+    public void Add(GpuMesh mesh, in Matrix4x4 world, SurfaceMaterial material, bool castsShadow = true, bool doubleSided = false, GpuMesh? shadowMesh = null)
     {
         if (Count == _items.Length)
         {
@@ -36,6 +39,7 @@ internal sealed class DrawQueue
 
         ref DrawItem item = ref _items[Count++];
         item.Mesh = mesh;
+        item.ShadowMesh = shadowMesh ?? mesh;
         item.World = world;
         item.Material = material;
         item.CastsShadow = castsShadow;

@@ -28,11 +28,12 @@ internal sealed class FrameRenderer : IDisposable
     private IconAtlas? _icons;
     private TextureLibrary? _textures;
 
-    private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct)
+    private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct, bool softShadows = true)
     {
         _window = window;
-        Scene = new SceneRenderer(shadowMapSize);
+        Scene = new SceneRenderer(shadowMapSize, softShadows);
         Background = new BackgroundGradient();
+        Scene.Backdrop = Background;
         Target = new FrameTarget(supersample, direct);
         Meshes = new MeshCache();
         Particles = new ParticleBatch(WhiteTexture.Get());
@@ -48,8 +49,9 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>A renderer whose assets come later through <see cref="UseAssets"/> (its shaders compile meanwhile).</summary>
-    public static FrameRenderer WithoutAssets(RaylibWindow window, int supersample, int shadowMapSize, bool direct) =>
-        new(window, supersample, shadowMapSize, direct);
+    /// <param name="softShadows">Four shadow comparisons per pixel (off: one, for software GL).</param>
+    public static FrameRenderer WithoutAssets(RaylibWindow window, int supersample, int shadowMapSize, bool direct, bool softShadows) =>
+        new(window, supersample, shadowMapSize, direct, softShadows);
 
     public FontSet Fonts { get; private set; } = null!;
 
@@ -107,12 +109,11 @@ internal sealed class FrameRenderer : IDisposable
         Raylib_cs.Raylib.BeginDrawing();
     }
 
-    /// <summary>Renders the shadows, then the backdrop, queued meshes and particles into the frame target.</summary>
+    /// <summary>Renders the shadows, then the queued meshes with the backdrop behind them, and the particles, into the frame target.</summary>
     public void DrawScene(Camera3D camera, double time)
     {
         Scene.RenderShadows();
         EnsureTarget();
-        Background.Draw(Target.DrawWidth, Target.DrawHeight);
         Scene.DrawWorld(camera, time, Particles);
     }
 

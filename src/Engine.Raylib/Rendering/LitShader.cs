@@ -35,9 +35,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _secondaryColor;
     private readonly int _textureMode;
 
-    public LitShader()
+    /// <param name="softShadows">Four shadow comparisons per pixel (off: one, for software GL).</param>
+    public LitShader(bool softShadows = true)
     {
-        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
+        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.FragmentFor(softShadows), "lit");
         _viewProjection = ShaderLoader.Location(Shader, "viewProjection");
         _lightViewProj = ShaderLoader.Location(Shader, "lightViewProj");
         _uvOffset = ShaderLoader.Location(Shader, "uvOffset");

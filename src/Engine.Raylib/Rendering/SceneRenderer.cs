@@ -23,9 +23,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshInstancer _instancer = new();
     private readonly DrawOrder _order = new();
 
-    public SceneRenderer(int shadowMapSize = 2048)
+    /// <param name="softShadows">Four shadow comparisons per pixel (off: one, for software GL).</param>
+    public SceneRenderer(int shadowMapSize = 2048, bool softShadows = true)
     {
-        Lit = new LitShader();
+        Lit = new LitShader(softShadows);
         Shadow = new ShadowMap(shadowMapSize);
         _depthShader = ShaderLoader.Load(DepthShaderSource.Vertex, DepthShaderSource.Fragment, "depth");
         _depthViewProjection = ShaderLoader.Location(_depthShader, "viewProjection");
@@ -38,6 +39,9 @@ internal sealed class SceneRenderer : IDisposable
     public SpriteBatch3D Sprites { get; } = new();
 
     public LightSettings Light { get; set; } = new();
+
+    /// <summary>Drawn behind the scene after the opaque meshes (where they left the far plane), or nothing.</summary>
+    public BackgroundGradient? Backdrop { get; set; }
 
     public LitShader Lit { get; }
 
@@ -87,14 +91,10 @@ internal sealed class SceneRenderer : IDisposable
             bool transparent = item.Material.IsTransparent;
             if (transparent == depthMask)
             {
-                // Transparent meshes come last; they blend over the scene without hiding each other.
-                Rlgl.DrawRenderBatchActive();
-                if (transparent)
-                {
-                    Rlgl.DisableDepthMask();
-                }
-
-                depthMask = !transparent;
+                // Transparent meshes come last, over the backdrop, without hiding each other.
+                DrawBackdrop(light, camera.Position, viewProjection);
+                Rlgl.DisableDepthMask();
+                depthMask = false;
             }
 
             Lit.Apply(item.Material, time);
@@ -111,12 +111,29 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        if (depthMask)
+        {
+            DrawBackdrop(light, camera.Position, viewProjection);
+        }
+
         Rlgl.EnableDepthMask();
         LitShader.EndFrame();
         Sprites.Draw();
         particles?.Draw(camera, light.Direction);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+    }
+
+    private void DrawBackdrop(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection)
+    {
+        if (Backdrop is null)
+        {
+            return;
+        }
+
+        LitShader.EndFrame();
+        Backdrop.DrawBehindScene();
+        Lit.BeginFrame(light, viewPosition, viewProjection, Shadow);
     }
 
     public void Dispose()

@@ -135,7 +135,7 @@ internal sealed class ShadowMap : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            instancer.Draw(item.Mesh, group.FirstInstance, group.Count, transformLocation);
+            instancer.Draw(item.ShadowMesh, group.FirstInstance, group.Count, transformLocation);
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();

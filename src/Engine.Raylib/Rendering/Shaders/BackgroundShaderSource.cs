@@ -7,6 +7,22 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// </summary>
 internal static class BackgroundShaderSource
 {
+    /// <summary>Passes clip-space corners through onto the far plane (depth 1), ignoring the camera.</summary>
+    public const string FarVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
