@@ -1,6 +1,6 @@
 // Runs the real game in the real window with input from a script instead of the mouse, and saves
 // PNGs of the moments the script names. Usage:
-//   FoldRoad.Snapshot <script.txt> [--out <folder>] [--data <folder>]
+//   FoldRoad.Snapshot <script.txt> [--out <folder>] [--data <folder>] [--supersample 1|2]
 // The game's stored settings live in a folder of the tool's own (a new empty one after 'fresh'),
 // never in the player's. Exit codes: 0 done, 1 script or game failure, 2 no display.
 using FoldRoad.Engine;
@@ -12,17 +12,29 @@ using FoldRoad.Tools.Snapshot;
 string? scriptPath = null;
 string outputFolder = "snapshots";
 string? dataFolder = null;
+int supersample = 0;
+const string Usage = "Usage: FoldRoad.Snapshot <script.txt> [--out <folder>] [--data <folder>] [--supersample 1|2]";
 for (int i = 0; i < args.Length; i++)
 {
-    if (args[i] is "--out" or "--data" && i + 1 < args.Length)
+    if (args[i] is "--out" or "--data" or "--supersample" && i + 1 < args.Length)
     {
-        if (args[i] == "--out")
+        string value = args[++i];
+        if (args[i - 1] == "--out")
         {
-            outputFolder = args[++i];
+            outputFolder = value;
+        }
+        else if (args[i - 1] == "--data")
+        {
+            dataFolder = value;
+        }
+        else if (value is "1" or "2")
+        {
+            supersample = value[0] - '0';
         }
         else
         {
-            dataFolder = args[++i];
+            Console.Error.WriteLine($"--supersample takes 1 or 2, not '{value}'. {Usage}");
+            return 1;
         }
     }
     else if (scriptPath is null && !args[i].StartsWith("--", StringComparison.Ordinal))
@@ -31,14 +43,14 @@ for (int i = 0; i < args.Length; i++)
     }
     else
     {
-        Console.Error.WriteLine($"Unexpected argument '{args[i]}'. Usage: FoldRoad.Snapshot <script.txt> [--out <folder>] [--data <folder>]");
+        Console.Error.WriteLine($"Unexpected argument '{args[i]}'. {Usage}");
         return 1;
     }
 }
 
 if (scriptPath is null)
 {
-    Console.Error.WriteLine("Usage: FoldRoad.Snapshot <script.txt> [--out <folder>] [--data <folder>]");
+    Console.Error.WriteLine(Usage);
     return 1;
 }
 
@@ -100,6 +112,7 @@ int exit = RaylibHost.Run(new RaylibHostOptions
     Input = input,
     Seed = 1,
     FixedFrameTime = 1.0 / 60.0,
+    Supersample = supersample,
     EchoLog = false,
     Configure = core =>
     {

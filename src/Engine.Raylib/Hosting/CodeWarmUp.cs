@@ -42,7 +42,7 @@ internal static class CodeWarmUp
         }
 
         // Leave cores for the window, the engine and the asset workers.
-        int threads = Math.Clamp(Environment.ProcessorCount - 4, 1, 3);
+        int threads = Math.Clamp(Environment.ProcessorCount - 4, 1, 4);
         int next = -1;
         for (int t = 1; t < threads; t++)
         {
@@ -67,15 +67,19 @@ internal static class CodeWarmUp
         }
     }
 
-    /// <summary>The roots and every assembly they reference, transitively, that is not part of the framework.</summary>
+    /// <summary>
+    /// The roots and every assembly they reference, transitively, that is not part of the shared
+    /// framework, breadth first: the game's own code (needed first, by the level load on the
+    /// engine's thread) comes before the libraries it stands on.
+    /// </summary>
     internal static Assembly[] Collect(IEnumerable<Assembly> roots)
     {
         var found = new List<Assembly>();
-        var pending = new Stack<Assembly>(roots);
+        var pending = new Queue<Assembly>(roots);
         string framework = System.Runtime.InteropServices.RuntimeEnvironment.GetRuntimeDirectory();
         while (pending.Count > 0)
         {
-            Assembly assembly = pending.Pop();
+            Assembly assembly = pending.Dequeue();
             if (found.Contains(assembly) || IsFramework(assembly.GetName().Name)
                 || (assembly.Location.Length > 0 && assembly.Location.StartsWith(framework, StringComparison.Ordinal)))
             {
@@ -92,7 +96,7 @@ internal static class CodeWarmUp
 
                 try
                 {
-                    pending.Push(Assembly.Load(reference));
+                    pending.Enqueue(Assembly.Load(reference));
                 }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
                 {

@@ -145,7 +145,7 @@ public sealed class RaylibHost
         int supersample = options.Supersample is 1 or 2 ? options.Supersample : software ? 1 : 2;
         // Without supersampling, drawing straight into the window saves the copy of every frame.
         bool direct = supersample == 1;
-        using FrameRenderer renderer = FrameRenderer.WithoutAssets(window, supersample, software ? 1024 : 2048, direct, softShadows: !software);
+        using FrameRenderer renderer = FrameRenderer.WithoutAssets(window, supersample, software ? 1024 : 2048, direct);
         HostEngine hostEngine;
         try
         {
@@ -253,10 +253,10 @@ public sealed class RaylibHost
         }
     }
 
+    // The game's assemblies first (the level load needs them soonest), the backend's last.
     private static IEnumerable<System.Reflection.Assembly> GameAssemblies(RaylibHostOptions options)
     {
-        yield return typeof(RaylibHost).Assembly;
-        Delegate?[] callbacks = [options.Configure, options.RegisterScenes, options.RegisterResources, options.BeforeFrame, options.AfterFrame];
+        Delegate?[] callbacks = [options.Configure, options.RegisterResources, options.RegisterScenes, options.BeforeFrame, options.AfterFrame];
         foreach (Delegate? callback in callbacks)
         {
             if (callback is not null)
@@ -264,6 +264,8 @@ public sealed class RaylibHost
                 yield return callback.Method.Module.Assembly;
             }
         }
+
+        yield return typeof(RaylibHost).Assembly;
     }
 
     private static bool FullscreenPressed() =>

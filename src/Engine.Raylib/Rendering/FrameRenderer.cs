@@ -28,10 +28,10 @@ internal sealed class FrameRenderer : IDisposable
     private IconAtlas? _icons;
     private TextureLibrary? _textures;
 
-    private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct, bool softShadows = true)
+    private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct)
     {
         _window = window;
-        Scene = new SceneRenderer(shadowMapSize, softShadows);
+        Scene = new SceneRenderer(shadowMapSize);
         Background = new BackgroundGradient();
         Scene.Backdrop = Background;
         Target = new FrameTarget(supersample, direct);
@@ -49,9 +49,8 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     /// <summary>A renderer whose assets come later through <see cref="UseAssets"/> (its shaders compile meanwhile).</summary>
-    /// <param name="softShadows">Four shadow comparisons per pixel (off: one, for software GL).</param>
-    public static FrameRenderer WithoutAssets(RaylibWindow window, int supersample, int shadowMapSize, bool direct, bool softShadows) =>
-        new(window, supersample, shadowMapSize, direct, softShadows);
+    public static FrameRenderer WithoutAssets(RaylibWindow window, int supersample, int shadowMapSize, bool direct) =>
+        new(window, supersample, shadowMapSize, direct);
 
     public FontSet Fonts { get; private set; } = null!;
 

@@ -35,10 +35,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _secondaryColor;
     private readonly int _textureMode;
 
-    /// <param name="softShadows">Four shadow comparisons per pixel (off: one, for software GL).</param>
-    public LitShader(bool softShadows = true)
+    public LitShader()
     {
-        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.FragmentFor(softShadows), "lit");
+        Shader = ShaderLoader.Load(LitShaderSource.Vertex, LitShaderSource.Fragment, "lit");
         _viewProjection = ShaderLoader.Location(Shader, "viewProjection");
         _lightViewProj = ShaderLoader.Location(Shader, "lightViewProj");
         _uvOffset = ShaderLoader.Location(Shader, "uvOffset");

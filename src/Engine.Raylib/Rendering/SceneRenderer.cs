@@ -23,10 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshInstancer _instancer = new();
     private readonly DrawOrder _order = new();
 
-    /// <param name="softShadows">Four shadow comparisons per pixel (off: one, for software GL).</param>
-    public SceneRenderer(int shadowMapSize = 2048, bool softShadows = true)
+    public SceneRenderer(int shadowMapSize = 2048)
     {
-        Lit = new LitShader(softShadows);
+        Lit = new LitShader();
         Shadow = new ShadowMap(shadowMapSize);
         _depthShader = ShaderLoader.Load(DepthShaderSource.Vertex, DepthShaderSource.Fragment, "depth");
         _depthViewProjection = ShaderLoader.Location(_depthShader, "viewProjection");

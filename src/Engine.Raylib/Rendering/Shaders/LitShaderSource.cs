@@ -44,10 +44,6 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The fragment stage; <paramref name="softShadows"/> off takes one shadow comparison instead of four.</summary>
-    public static string FragmentFor(bool softShadows) =>
-        softShadows ? Fragment : Fragment.Replace("#version 330\n", "#version 330\n#define SINGLE_SHADOW_TAP\n", StringComparison.Ordinal);
-
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -77,24 +73,19 @@ internal static class LitShaderSource
         out vec4 finalColor;
 
         // Four hardware-filtered comparisons (each blends a 2 x 2 block) spread over about three
-        // texels: shadow edges come out as soft gradients, at a quarter of the fetches of a 4 x 4
-        // grid. Under software GL one comparison (a 2 x 2 blend) has to do.
+        // texels: shadow edges come out as soft gradients, at a quarter of the fetches of a 4 x 4 grid.
         float shadowLit(vec3 n, vec3 l)
         {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = 1.0 - clamp(dot(n, l), 0.0, 1.0);
             float depth = p.z - shadowBias * (1.0 + 4.0 * slope);
-        #ifdef SINGLE_SHADOW_TAP
-            return texture(shadowMap, vec3(p.xy, depth));
-        #else
             float d = shadowTexel * 0.75;
             float lit = texture(shadowMap, vec3(p.xy + vec2(-d, -d), depth))
                 + texture(shadowMap, vec3(p.xy + vec2(d, -d), depth))
                 + texture(shadowMap, vec3(p.xy + vec2(-d, d), depth))
                 + texture(shadowMap, vec3(p.xy + vec2(d, d), depth));
             return lit * 0.25;
-        #endif
         }
 
         void main()
