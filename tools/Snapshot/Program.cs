@@ -113,6 +113,8 @@ int exit = RaylibHost.Run(new RaylibHostOptions
     Seed = 1,
     FixedFrameTime = 1.0 / 60.0,
     Supersample = supersample,
+    // The game pauses in the background; a scripted run must not depend on where its window sits.
+    AlwaysFocused = true,
     EchoLog = false,
     Configure = core =>
     {

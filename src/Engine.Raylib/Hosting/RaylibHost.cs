@@ -105,6 +105,7 @@ public sealed class RaylibHost
         var startup = new StartupTimes();
         // Everything that needs no window starts now and overlaps the window's opening.
         LogBook log = HostEngine.OpenLog(options);
+        RaylibTraceLog.Route();
         (_, Task<RenderAssets> assets) = RenderAssets.Start();
         var building = new TaskCompletionSource<HostEngine>(TaskCreationOptions.RunContinuationsAsynchronously);
         HostEngine.StartThread("FoldRoad engine", () =>
@@ -240,7 +241,7 @@ public sealed class RaylibHost
                 Core.ScreenHeight = _window.ScreenHeight;
             }
 
-            Core.IsFocused = _window.IsFocused;
+            Core.IsFocused = _options.AlwaysFocused || _window.IsFocused;
             _options.BeforeFrame?.Invoke(this);
             long now = Stopwatch.GetTimestamp();
             double measured = Stopwatch.GetElapsedTime(previous, now).TotalSeconds;

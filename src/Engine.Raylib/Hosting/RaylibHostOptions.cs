@@ -49,6 +49,9 @@ public sealed class RaylibHostOptions
     /// <summary>Open the window hidden (benchmarks).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>Report the window as focused whatever it is (scripted tools, whose window may sit behind others).</summary>
+    public bool AlwaysFocused { get; init; }
+
     /// <summary>F11 and Alt+Enter switch fullscreen.</summary>
     public bool FullscreenKeys { get; init; } = true;
 
