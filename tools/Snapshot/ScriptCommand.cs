@@ -10,6 +10,7 @@ internal enum CommandKind
     Click,
     Down,
     Up,
+    Move,
     Drag,
     Key,
     Shot,

@@ -118,6 +118,9 @@ internal sealed class ScriptRunner
                 _input.PointerUp();
                 Play(1);
                 break;
+            case CommandKind.Move:
+                Glide(_input.Position, command.To, command.Count);
+                break;
             case CommandKind.Drag:
                 Drag(command.Point, command.To, command.Count);
                 break;
@@ -144,6 +147,22 @@ internal sealed class ScriptRunner
             case CommandKind.Fresh:
                 break;
         }
+    }
+
+    // Moves the pointer from one point to another over some frames, one step a frame.
+    private void Glide(Vector2 from, Vector2 to, int frames)
+    {
+        int step = 0;
+        Action next = null!;
+        next = () =>
+        {
+            step++;
+            Vector2 p = Vector2.Lerp(from, to, step / (float)frames);
+            _input.MoveTo(p.X, p.Y);
+            Play(1);
+            _afterFrames = step < frames ? next : null;
+        };
+        next();
     }
 
     private void Drag(Vector2 from, Vector2 to, int frames)

@@ -9,6 +9,7 @@ namespace FoldRoad.Tools.Snapshot;
 /// wait &lt;seconds&gt;            frames &lt;n&gt;
 /// click &lt;x&gt; &lt;y&gt; | click @Path/To/Element        (pixels, origin lower-left, y up)
 /// down &lt;x&gt; &lt;y&gt; | down @Path    up               (hold the pointer, e.g. to show a press)
+/// move &lt;x&gt; &lt;y&gt; [frames]                        (move the held or hovering pointer, over frames)
 /// drag &lt;x1&gt; &lt;y1&gt; &lt;x2&gt; &lt;y2&gt; &lt;frames&gt;
 /// key &lt;KeyName&gt;               shot &lt;name&gt;
 /// level &lt;n&gt;  (stored level, from 0)    set &lt;key&gt; &lt;int&gt;    fresh    size &lt;w&gt; &lt;h&gt;
@@ -90,6 +91,17 @@ internal static class SnapshotScript
             case "up":
                 Expect(w, 1, where, "up");
                 return new ScriptCommand(CommandKind.Up, line);
+            case "move":
+                if (w.Length != 3 && w.Length != 4)
+                {
+                    throw new FormatException($"{where}: expected 'move <x> <y> [frames]'.");
+                }
+
+                return new ScriptCommand(CommandKind.Move, line)
+                {
+                    To = new Vector2(Single(w[1], where), Single(w[2], where)),
+                    Count = w.Length == 4 ? Whole(w[3], where, 1, 10_000) : 1,
+                };
             case "drag":
                 Expect(w, 6, where, "drag <x1> <y1> <x2> <y2> <frames>");
                 return new ScriptCommand(CommandKind.Drag, line)
@@ -135,7 +147,7 @@ internal static class SnapshotScript
                     Point = new Vector2(Whole(w[1], where, 100, 8192), Whole(w[2], where, 100, 8192)),
                 };
             default:
-                throw new FormatException($"{where}: unknown command '{w[0]}' (wait, frames, click, down, up, drag, key, shot, level, set, fresh, size).");
+                throw new FormatException($"{where}: unknown command '{w[0]}' (wait, frames, click, down, up, move, drag, key, shot, level, set, fresh, size).");
         }
     }
 

@@ -21,6 +21,7 @@ public sealed class SnapshotScriptTests
             click @BeginPanel/SettingBtn
             down @Store/Buy
             up
+            move 50 60 4
             drag 100 200 300 400 12
             key escape
             shot start-screen
@@ -30,7 +31,7 @@ public sealed class SnapshotScriptTests
 
         Assert.Equal(
             [CommandKind.Fresh, CommandKind.Level, CommandKind.Set, CommandKind.Size, CommandKind.Wait, CommandKind.Frames, CommandKind.Click,
-             CommandKind.Click, CommandKind.Down, CommandKind.Up, CommandKind.Drag, CommandKind.Key, CommandKind.Shot],
+             CommandKind.Click, CommandKind.Down, CommandKind.Up, CommandKind.Move, CommandKind.Drag, CommandKind.Key, CommandKind.Shot],
             commands.Select(c => c.Kind));
         Assert.Equal(4, commands[1].Value);
         Assert.Equal(("PlayerMoney", 1250), (commands[2].Text, commands[2].Value));
@@ -39,9 +40,10 @@ public sealed class SnapshotScriptTests
         Assert.Equal(new Vector2(270, 480), commands[6].Point);
         Assert.Null(commands[6].Path);
         Assert.Equal("BeginPanel/SettingBtn", commands[7].Path);
-        Assert.Equal((new Vector2(100, 200), new Vector2(300, 400), 12), (commands[10].Point, commands[10].To, commands[10].Count));
-        Assert.Equal("Escape", commands[11].Text);
-        Assert.Equal("start-screen", commands[12].Text);
+        Assert.Equal((new Vector2(50, 60), 4), (commands[10].To, commands[10].Count));
+        Assert.Equal((new Vector2(100, 200), new Vector2(300, 400), 12), (commands[11].Point, commands[11].To, commands[11].Count));
+        Assert.Equal("Escape", commands[12].Text);
+        Assert.Equal("start-screen", commands[13].Text);
         Assert.Equal(9, commands[6].Line);
         Assert.True(commands.Take(4).All(c => c.IsSetup));
     }
@@ -54,6 +56,7 @@ public sealed class SnapshotScriptTests
     [InlineData("click 10", "click <x> <y>")]
     [InlineData("click @", "needs a path")]
     [InlineData("drag 1 2 3 4 0", "from 1 to 10000")]
+    [InlineData("move 1", "move <x> <y> [frames]")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("shot a/b", "plain file name")]
     [InlineData("shot start.png", "plain file name")]
