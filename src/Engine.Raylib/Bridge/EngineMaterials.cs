@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace FoldRoad.Engine.Raylib.Bridge;
 
 /// <summary>
-/// The engine's material assets as the lit shader's surface settings, copied when the material's
-/// version changes. The scroll speeds are read every frame: tweens may change them without a
-/// version bump.
+/// The engine's material assets as the lit shader's surface settings, copied again when the
+/// material changes: its version (colour and named floats) or any of the properties that change
+/// without one (texture, second colour, texture scale, gloss, unlit). The scroll speeds are read
+/// every frame: tweens change them often.
 /// </summary>
 internal sealed class EngineMaterials
 {
@@ -26,11 +27,12 @@ internal sealed class EngineMaterials
             _surfaces.Add(material, entry);
         }
 
-        if (entry.Version != material.Version || !ReferenceEquals(entry.TextureName, material.Texture))
+        if (entry.Version != material.Version || !ReferenceEquals(entry.TextureName, material.Texture) || entry.Unlit != material.Unlit || Differs(material, entry.Surface))
         {
             Copy(material, entry.Surface);
             entry.Version = material.Version;
             entry.TextureName = material.Texture;
+            entry.Unlit = material.Unlit;
         }
 
         entry.Surface.SpeedX = material.GetFloat(SurfaceMaterial.SpeedXProperty);
@@ -40,6 +42,11 @@ internal sealed class EngineMaterials
 
     /// <summary>Drops materials that are no longer used (after a scene load).</summary>
     public void Clear() => _surfaces.Clear();
+
+    private static bool Differs(Material material, SurfaceMaterial surface) =>
+        surface.Gloss != material.Gloss
+        || surface.TextureScale != material.TextureScale
+        || !surface.SecondaryColor.Equals(EngineColors.ToRaylib(material.secondaryColor));
 
     private void Copy(Material material, SurfaceMaterial surface)
     {
@@ -67,5 +74,7 @@ internal sealed class EngineMaterials
         public int Version { get; set; }
 
         public string? TextureName { get; set; }
+
+        public bool Unlit { get; set; }
     }
 }
