@@ -43,10 +43,18 @@ internal sealed class EngineMaterials
     /// <summary>Drops materials that are no longer used (after a scene load).</summary>
     public void Clear() => _surfaces.Clear();
 
-    private static bool Differs(Material material, SurfaceMaterial surface) =>
-        surface.Gloss != material.Gloss
-        || surface.TextureScale != material.TextureScale
-        || !surface.SecondaryColor.Equals(EngineColors.ToRaylib(material.secondaryColor));
+    // Raylib's colour has no typed equality: compared channel by channel so nothing is boxed.
+    private static bool Differs(Material material, SurfaceMaterial surface)
+    {
+        if (surface.Gloss != material.Gloss || surface.TextureScale != material.TextureScale)
+        {
+            return true;
+        }
+
+        Raylib_cs.Color a = surface.SecondaryColor;
+        Raylib_cs.Color b = EngineColors.ToRaylib(material.secondaryColor);
+        return a.R != b.R || a.G != b.G || a.B != b.B || a.A != b.A;
+    }
 
     private void Copy(Material material, SurfaceMaterial surface)
     {
