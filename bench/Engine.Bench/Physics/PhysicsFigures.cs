@@ -74,7 +74,8 @@ public sealed class PhysicsFigures : IFigures
 
     private static IEnumerable<Figure> EngineScene(bool threaded)
     {
-        string name = threaded ? "physics.step_workers" : "physics.step";
+        // The engine's default steps this many boxes on worker threads; the single-thread figure is for comparison.
+        string name = threaded ? "physics.step" : "physics.step_single_thread";
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
             RegisterScenes = scenes => scenes.Add("Boxes", _ =>
@@ -94,9 +95,9 @@ public sealed class PhysicsFigures : IFigures
             }),
         });
         host.FrameTime = FrameTime.FixedStep; // one physics step per frame
-        if (threaded)
+        if (!threaded)
         {
-            host.Core.GetSystem<PhysicsWorld>().ThreadedStepThreshold = 64;
+            host.Core.GetSystem<PhysicsWorld>().ThreadedStepThreshold = int.MaxValue;
         }
 
         var all = Sample(host.Step, Steps, out double allBytes);

@@ -46,10 +46,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// From this many awake dynamic bodies on (counted at the previous step) a step uses Jitter2's
-    /// worker threads. Off by default (int.MaxValue): threaded steps are faster with many bodies in
-    /// contact but do not reproduce their motion exactly from run to run.
+    /// worker threads. Threaded steps are faster with many bodies in contact but do not reproduce
+    /// their motion exactly from run to run; only free debris is dynamic, so the game's outcome is
+    /// unaffected, and a crash's few dozen pieces stay below the threshold and reproduce exactly.
     /// </summary>
-    public int ThreadedStepThreshold { get; set; } = int.MaxValue;
+    public int ThreadedStepThreshold { get; set; } = DefaultThreadedStepThreshold;
+
+    public const int DefaultThreadedStepThreshold = 128;
 
     /// <summary>Bodies in the world: one per enabled rigid body and one per static collider.</summary>
     public int BodyCount
