@@ -53,33 +53,7 @@ internal sealed class TextRenderer
             return;
         }
 
-        float scale = size / face.BaseSize;
-        float padding = face.Padding;
-        float inverseWidth = 1f / atlas.Width;
-        float inverseHeight = 1f / atlas.Height;
-        float x = position.X;
-        for (int i = 0; i < run.Length; i++)
-        {
-            int codepoint = FontFace.NextCodepoint(run, ref i);
-            ref readonly FontFace.Glyph glyph = ref face.Get(codepoint);
-            if (codepoint != ' ' && codepoint != '\t' && codepoint != '\n')
-            {
-                Rectangle source = glyph.Source;
-                var destination = new Rectangle(
-                    x + (glyph.OffsetX - padding) * scale,
-                    position.Y + (glyph.OffsetY - padding) * scale,
-                    (source.Width + 2 * padding) * scale,
-                    (source.Height + 2 * padding) * scale);
-                var uv = new Vector4(
-                    (source.X - padding) * inverseWidth,
-                    (source.Y - padding) * inverseHeight,
-                    (source.X + source.Width + padding) * inverseWidth,
-                    (source.Y + source.Height + padding) * inverseHeight);
-                _painter.Glyph(uv, destination, color);
-            }
-
-            x += glyph.Advance * scale + spacing;
-        }
+        DrawGlyphs(run, position, size, face, color, spacing, outline: false);
     }
 
     /// <summary>
@@ -192,11 +166,18 @@ internal sealed class TextRenderer
             return;
         }
 
+        DrawGlyphs(run, position, size, face, color, spacing: 0f, outline: true);
+    }
+
+    // One quad a glyph: its bitmap, or its grown outline bitmap, which reaches further out.
+    private void DrawGlyphs(ReadOnlySpan<char> run, Vector2 position, float size, FontFace face, Color color, float spacing, bool outline)
+    {
+        Texture2D atlas = face.Texture;
         float scale = size / face.BaseSize;
-        float reach = GlyphBitmaps.OutlineRadius + face.Padding;
+        float padding = face.Padding;
+        float reach = outline ? GlyphBitmaps.OutlineRadius + padding : padding;
         float inverseWidth = 1f / atlas.Width;
         float inverseHeight = 1f / atlas.Height;
-        float padding = face.Padding;
         float x = position.X;
         for (int i = 0; i < run.Length; i++)
         {
@@ -204,7 +185,7 @@ internal sealed class TextRenderer
             ref readonly FontFace.Glyph glyph = ref face.Get(codepoint);
             if (codepoint != ' ' && codepoint != '\t' && codepoint != '\n')
             {
-                Rectangle source = glyph.OutlineSource;
+                Rectangle source = outline ? glyph.OutlineSource : glyph.Source;
                 var destination = new Rectangle(
                     x + (glyph.OffsetX - reach) * scale,
                     position.Y + (glyph.OffsetY - reach) * scale,
@@ -218,7 +199,7 @@ internal sealed class TextRenderer
                 _painter.Glyph(uv, destination, color);
             }
 
-            x += glyph.Advance * scale;
+            x += glyph.Advance * scale + spacing;
         }
     }
 
