@@ -64,7 +64,7 @@ internal static class StressChild
         double slow = sorted[(int)(sorted.Length * 0.95)];
         int n = frameSeconds.Count;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stress frames={n} median-fps={1 / median:F1} p95-fps={1 / slow:F1} draw-bytes-per-frame={drawBytes / (double)n:F1} draw-bytes-max={drawBytesMax} frame-bytes-per-frame={frameBytes / (double)n:F1} meshes={counts.Meshes} ui={counts.UiElements} ui-draws={counts.UiDraws} particles={counts.Particles} renderer=\"{renderer}\""));
+            $"stress frames={n} median-fps={1 / median:F1} p95-fps={1 / slow:F1} draw-bytes-per-frame={drawBytes / (double)n:F1} draw-bytes-max={drawBytesMax} frame-bytes-per-frame={frameBytes / (double)n:F1} meshes={counts.Meshes} ui={counts.UIElements} ui-draws={counts.UIDraws} particles={counts.Particles} renderer=\"{renderer}\""));
         return exit;
     }
 }

@@ -13,7 +13,7 @@ namespace FoldRoad.Bench.Window;
 internal static class StressScene
 {
     public const int MeshCount = 200;
-    public const int UiCount = 300;
+    public const int UICount = 300;
 
     public static void Build(Scene scene)
     {
@@ -134,7 +134,7 @@ internal static class StressScene
         Sprite coin = SpriteRecipes.MakeIcon(SpriteRecipes.Coin);
         Sprite bar = Sprite.RoundedRect(30, 30, 14);
         int made = 0;
-        for (int tile = 0; made < UiCount; tile++)
+        for (int tile = 0; made < UICount; tile++)
         {
             int column = tile % 6;
             int row = tile / 6;

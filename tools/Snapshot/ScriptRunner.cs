@@ -194,7 +194,7 @@ internal sealed class ScriptRunner
             return true;
         }
 
-        if (UiPaths.TryResolve(host.Core, command.Path, out point, out string problem))
+        if (UIPaths.TryResolve(host.Core, command.Path, out point, out string problem))
         {
             return true;
         }

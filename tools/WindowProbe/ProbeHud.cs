@@ -1,7 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
 namespace FoldRoad.Tools.WindowProbe;
@@ -29,7 +29,7 @@ internal static class ProbeHud
     private static readonly Color Purple = new(160, 120, 255, 255);
     private static readonly Color Shadow = new(40, 30, 70, 80);
 
-    public static void Draw(UiPainter ui, float width, float height, float time)
+    public static void Draw(UIPainter ui, float width, float height, float time)
     {
         DrawTopBar(ui, width, time);
         DrawTutorialCard(ui, width, height, time);
@@ -37,7 +37,7 @@ internal static class ProbeHud
         DrawPlayButton(ui, width, height, time);
     }
 
-    private static void DrawTopBar(UiPainter ui, float width, float time)
+    private static void DrawTopBar(UIPainter ui, float width, float time)
     {
         var gear = new Rectangle(18, 22, 64, 64);
         ButtonLook.Draw(ui, gear, Purple, 0f, 32);
@@ -63,10 +63,10 @@ internal static class ProbeHud
         ui.DrawText(CoinText, amount, new TextStyle(27, Color.White) { ShadowColor = new Color(20, 10, 40, 120), ShadowOffset = new Vector2(0, 2) });
         var plus = new Rectangle(coins.X + coins.Width - 42, coins.Y + 7, 36, 36);
         ButtonLook.Draw(ui, plus, Green, 0f, 18);
-        ui.DrawText("+", ButtonLook.ContentRect(plus), new TextStyle(30, Color.White) { OutlineColor = UiColors.Shade(Green, 0.6f), OutlineWidth = 1.5f });
+        ui.DrawText("+", ButtonLook.ContentRect(plus), new TextStyle(30, Color.White) { OutlineColor = UIColors.Shade(Green, 0.6f), OutlineWidth = 1.5f });
     }
 
-    private static void DrawTutorialCard(UiPainter ui, float width, float height, float time)
+    private static void DrawTutorialCard(UIPainter ui, float width, float height, float time)
     {
         var card = new Rectangle(28, height - 352, width - 56, 112);
         var style = ShapeStyle.Gradient(new Color(255, 255, 255, 246), new Color(250, 246, 255, 246))
@@ -83,7 +83,7 @@ internal static class ProbeHud
         ui.DrawText(HintText, text, new TextStyle(25, Ink) { Horizontal = HorizontalAlignment.Left, ShrinkToFit = true });
     }
 
-    private static void DrawButtonRow(UiPainter ui, float width, float height, float time)
+    private static void DrawButtonRow(UIPainter ui, float width, float height, float time)
     {
         const float size = 74;
         float gap = (width - 56 - size * 4) / 3f;
@@ -113,7 +113,7 @@ internal static class ProbeHud
         }
     }
 
-    private static void DrawPlayButton(UiPainter ui, float width, float height, float time)
+    private static void DrawPlayButton(UIPainter ui, float width, float height, float time)
     {
         float pulse = 1f + 0.03f * MathF.Sin(time * 5f);
         float w = 300 * pulse;
@@ -124,7 +124,7 @@ internal static class ProbeHud
         var label = new Rectangle(content.X, content.Y, content.Width - 40, content.Height);
         ui.DrawText(PlayText, label, new TextStyle(46 * pulse, Color.White)
         {
-            OutlineColor = UiColors.Shade(Green, 0.55f),
+            OutlineColor = UIColors.Shade(Green, 0.55f),
             OutlineWidth = 2.5f,
             ShadowColor = new Color(20, 80, 30, 110),
             ShadowOffset = new Vector2(0, 3),

@@ -63,9 +63,9 @@ for (int frame = 0; frame < options.Frames && !window.CloseRequested; frame++)
     board.Queue(renderer.Scene.Queue, time);
     ProbeParticles.Emit(renderer.Particles, time, ProbeBoard.CarPose(time).Position);
     renderer.DrawScene(ProbeBoard.Camera, time);
-    renderer.BeginUi();
-    ProbeHud.Draw(renderer.Ui, renderer.ScreenWidth, renderer.ScreenHeight, time);
-    renderer.EndUi();
+    renderer.BeginUI();
+    ProbeHud.Draw(renderer.UI, renderer.ScreenWidth, renderer.ScreenHeight, time);
+    renderer.EndUI();
     renderer.EndFrame();
 
     long now = Stopwatch.GetTimestamp();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Diagnostics;
 using FoldRoad.Engine.Raylib.Rendering;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Bridge;

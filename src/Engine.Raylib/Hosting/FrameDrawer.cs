@@ -23,7 +23,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly EngineMaterials _materials;
     private readonly SpriteTextures _sprites;
     private readonly SceneBridge _scene;
-    private readonly UiBridge _ui;
+    private readonly UIBridge _ui;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <param name="reducedDetail">Build round shapes with fewer steps (software GL, where triangles are dear).</param>
@@ -35,7 +35,7 @@ internal sealed class FrameDrawer : IDisposable
         _materials = new EngineMaterials(renderer.Textures);
         _sprites = new SpriteTextures(renderer.Icons);
         _scene = new SceneBridge(_meshes, _materials, _sprites);
-        _ui = new UiBridge(renderer.Ui, _sprites);
+        _ui = new UIBridge(renderer.UI, _sprites);
     }
 
     /// <summary>Whether the last frame had a camera or UI to draw.</summary>
@@ -49,7 +49,7 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Called once each frame has reached the window, with whether it had content.</summary>
     public Action<bool>? Shown { get; set; }
 
-    public UiBridge Ui => _ui;
+    public UIBridge UI => _ui;
 
     public void Draw()
     {
@@ -72,9 +72,9 @@ internal sealed class FrameDrawer : IDisposable
             }
 
             UIDrawList? list = _core.FindSystem<UISystem>()?.DrawList;
-            _renderer.BeginUi();
+            _renderer.BeginUI();
             _ui.Draw(list, _renderer.ScreenHeight);
-            _renderer.EndUi();
+            _renderer.EndUI();
             LastFrameHadContent = camera is not null || _ui.LastCount > 0;
         }
         catch (Exception e)

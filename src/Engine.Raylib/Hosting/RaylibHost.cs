@@ -62,7 +62,7 @@ public sealed class RaylibHost
         get
         {
             (int meshes, int particles, int sprites) = _drawer.Scene.LastCounts;
-            return new FrameCounts(meshes, particles, sprites, _drawer.Ui.LastCount, _renderer.Ui.DrawCalls);
+            return new FrameCounts(meshes, particles, sprites, _drawer.UI.LastCount, _renderer.UI.DrawCalls);
         }
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Platform;

@@ -2,9 +2,9 @@ using FoldRoad.Engine.Raylib.Meshes;
 using FoldRoad.Engine.Raylib.Platform;
 using FoldRoad.Engine.Raylib.Rendering.Particles;
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui;
-using FoldRoad.Engine.Raylib.Ui.Batch;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI;
+using FoldRoad.Engine.Raylib.UI.Batch;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
@@ -14,8 +14,8 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// Everything that draws, owned in one place and used in a fixed order each frame:
 /// <see cref="BeginFrame"/> (fill <see cref="Scene"/>'s queue and <see cref="Particles"/> before or
-/// after), <see cref="DrawScene"/>, UI through <see cref="Ui"/> between <see cref="BeginUi"/> and
-/// <see cref="EndUi"/>, then <see cref="EndFrame"/>, which shows the frame and waits for the
+/// after), <see cref="DrawScene"/>, UI through <see cref="UI"/> between <see cref="BeginUI"/> and
+/// <see cref="EndUI"/>, then <see cref="EndFrame"/>, which shows the frame and waits for the
 /// target frame rate. Made in two steps so a host can compile the shaders while its workers still
 /// make the fonts and icons: the constructor (GL objects and shaders), then
 /// <see cref="UseAssets"/> (the UI atlas and the textures).
@@ -24,7 +24,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly RaylibWindow _window;
     private bool _inTarget;
-    private UiPainter? _ui;
+    private UIPainter? _ui;
     private IconAtlas? _icons;
     private TextureLibrary? _textures;
 
@@ -37,7 +37,7 @@ internal sealed class FrameRenderer : IDisposable
         Target = new FrameTarget(supersample, direct);
         Meshes = new MeshCache();
         Particles = new ParticleBatch(WhiteTexture.Get());
-        UiBatch = new UiBatch();
+        UIBatch = new UIBatch();
     }
 
     /// <summary>A renderer with its assets (made now when null), for tools that need no head start.</summary>
@@ -54,13 +54,13 @@ internal sealed class FrameRenderer : IDisposable
 
     public FontSet Fonts { get; private set; } = null!;
 
-    public TextRenderer Text => Ui.Text;
+    public TextRenderer Text => UI.Text;
 
     public IconAtlas Icons => _icons ?? throw NoAssets();
 
-    public UiPainter Ui => _ui ?? throw NoAssets();
+    public UIPainter UI => _ui ?? throw NoAssets();
 
-    public UiBatch UiBatch { get; }
+    public UIBatch UIBatch { get; }
 
     public SceneRenderer Scene { get; }
 
@@ -91,10 +91,10 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Fonts = assets.Fonts;
-        UiAtlas atlas = assets.Atlas ?? BuiltInFontAtlas(assets);
+        UIAtlas atlas = assets.Atlas ?? BuiltInFontAtlas(assets);
         Texture2D atlasTexture = atlas.Upload(Fonts);
         _icons = new IconAtlas(atlasTexture, atlas.IconSources, atlas.SoftDot);
-        _ui = new UiPainter(UiBatch, Fonts, _icons, atlas.WhiteUv);
+        _ui = new UIPainter(UIBatch, Fonts, _icons, atlas.WhiteUv);
         _textures = assets.Textures;
         _textures.TryGet("softdot", out Texture2D softDot, out _);
         SoftDot = softDot;
@@ -123,13 +123,13 @@ internal sealed class FrameRenderer : IDisposable
         Background.Draw(Target.DrawWidth, Target.DrawHeight);
     }
 
-    public void BeginUi()
+    public void BeginUI()
     {
         EnsureTarget();
-        Ui.Begin(Target);
+        UI.Begin(Target);
     }
 
-    public void EndUi() => Ui.End();
+    public void EndUI() => UI.End();
 
     /// <summary>Closes the target (taking a requested screenshot), shows it, and ends Raylib's frame.</summary>
     public void EndFrame()
@@ -165,7 +165,7 @@ internal sealed class FrameRenderer : IDisposable
         Target.Dispose();
         Background.Dispose();
         Scene.Dispose();
-        UiBatch.Dispose();
+        UIBatch.Dispose();
         if (_icons is not null)
         {
             Raylib_cs.Raylib.UnloadTexture(_icons.Texture);
@@ -179,10 +179,10 @@ internal sealed class FrameRenderer : IDisposable
         Particles.Clear();
     }
 
-    private static UiAtlas BuiltInFontAtlas(RenderAssets assets)
+    private static UIAtlas BuiltInFontAtlas(RenderAssets assets)
     {
         assets.Fonts.UseBuiltInFont();
-        return UiAtlas.Build(assets.Fonts, assets.Icons);
+        return UIAtlas.Build(assets.Fonts, assets.Icons);
     }
 
     private static InvalidOperationException NoAssets() => new("The renderer has no assets yet; call UseAssets first.");

@@ -1,6 +1,6 @@
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui.Batch;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Batch;
+using FoldRoad.Engine.Raylib.UI.Icons;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
 
@@ -18,7 +18,7 @@ internal sealed class RenderAssets
         Icons = icons;
         Textures = textures;
         // Without a system font the glyphs come from Raylib once the window is open.
-        Atlas = fonts.HasMetrics ? UiAtlas.Build(fonts, icons) : null;
+        Atlas = fonts.HasMetrics ? UIAtlas.Build(fonts, icons) : null;
     }
 
     public FontSet Fonts { get; }
@@ -26,7 +26,7 @@ internal sealed class RenderAssets
     public IconAtlas.Cells Icons { get; }
 
     /// <summary>The packed UI atlas; null when it must wait for the built-in font (no system font).</summary>
-    public UiAtlas? Atlas { get; }
+    public UIAtlas? Atlas { get; }
 
     public TextureLibrary Textures { get; }
 

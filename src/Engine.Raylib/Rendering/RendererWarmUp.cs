@@ -1,6 +1,6 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Meshes;
-using FoldRoad.Engine.Raylib.Ui.Batch;
+using FoldRoad.Engine.Raylib.UI.Batch;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
@@ -82,7 +82,7 @@ internal sealed class RendererWarmUp : IDisposable
                 });
                 return true;
             case 3:
-                Ui();
+                UI();
                 return true;
             default:
                 return false;
@@ -108,13 +108,13 @@ internal sealed class RendererWarmUp : IDisposable
         renderer.Particles.SoftDot = dot;
     }
 
-    private void Ui()
+    private void UI()
     {
         FrameRenderer renderer = _renderer;
         renderer.BeginFrame();
-        UiBatch ui = renderer.UiBatch;
+        UIBatch ui = renderer.UIBatch;
         ui.Begin(renderer.Target.ScreenWidth, renderer.Target.ScreenHeight, _atlas.Id);
-        ref UiInstance shape = ref ui.Add();
+        ref UIInstance shape = ref ui.Add();
         shape.Rect = new Vector4(10, 10, 40, 40);
         shape.Pivot = new Vector4(10, 10, 1, 0);
         shape.Shape = new Vector4(4, 4, 32, 32);
@@ -122,8 +122,8 @@ internal sealed class RendererWarmUp : IDisposable
         shape.Clip = new Vector4(-1e6f, -1e6f, 1e6f, 1e6f);
         shape.FillTop = 0xFFFFFFFF;
         shape.ShadowColor = 0x40000000;
-        ref UiInstance picture = ref ui.Add(_tile.Id);
-        picture = shape with { Params2 = new Vector4(0, 0, 0, (float)UiSourceKind.StraightImage), ShadowColor = 0 };
+        ref UIInstance picture = ref ui.Add(_tile.Id);
+        picture = shape with { Params2 = new Vector4(0, 0, 0, (float)UISourceKind.StraightImage), ShadowColor = 0 };
         ui.Flush();
         renderer.DiscardFrame();
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.UI;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Text;
@@ -21,10 +21,10 @@ internal sealed class TextRenderer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     ];
 
-    private readonly UiPainter _painter;
+    private readonly UIPainter _painter;
     private readonly FontSet _fonts;
 
-    public TextRenderer(UiPainter painter, FontSet fonts)
+    public TextRenderer(UIPainter painter, FontSet fonts)
     {
         _painter = painter;
         _fonts = fonts;

@@ -1,5 +1,5 @@
 using FoldRoad.Engine.Raylib.Diagnostics;
-using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.UI;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Tests.Rendering;
@@ -34,7 +34,7 @@ public sealed class GeometryHelperTests
     [MemberData(nameof(Clips))]
     public void Intersect_GivesTheSharedArea_EmptyWhenApart(string situation, Rectangle outer, Rectangle inner, Rectangle expected)
     {
-        Rectangle actual = UiPainter.Intersect(outer, inner);
+        Rectangle actual = UIPainter.Intersect(outer, inner);
 
         Assert.True(
             (expected.X, expected.Y, expected.Width, expected.Height) == (actual.X, actual.Y, actual.Width, actual.Height),

@@ -29,7 +29,7 @@ public sealed class TweenAnimationKindTests : IDisposable
         Func<Transform, Vector4> Read,
         Vector4 Born,
         Vector4 End,
-        bool Ui = false);
+        bool UI = false);
 
     private static readonly Dictionary<string, KindCase> Kinds = new()
     {
@@ -87,14 +87,14 @@ public sealed class TweenAnimationKindTests : IDisposable
             t => t.GetComponent<Image>()!.color,
             Color.red,
             new Color(0, 1, 0, 0.5f),
-            Ui: true),
+            UI: true),
         ["FillAmount"] = new(
             go => go.AddComponent<Image>().fillAmount = 0.2f,
             a => { a.AType = AniType.FillAmount; a.AniFillAmount = 0.9f; },
             t => new Vector4(t.GetComponent<Image>()!.fillAmount, 0, 0, 0),
             new Vector4(0.2f, 0, 0, 0),
             new Vector4(0.9f, 0, 0, 0),
-            Ui: true),
+            UI: true),
     };
 
     public static TheoryData<string> KindNames() => new(Kinds.Keys);
@@ -110,7 +110,7 @@ public sealed class TweenAnimationKindTests : IDisposable
             a.Duration = 1f;
             a.AniEase = Ease.Linear;
             c.Configure(a);
-        }, c.Build, _parent, ui: c.Ui);
+        }, c.Build, _parent, ui: c.UI);
         var target = animation.transform;
         AssertClose(c.Born, c.Read(target));
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.UI;
 using FoldRoad.Engine.UI;
 using Raylib_cs;
 
@@ -16,22 +16,22 @@ using Image = FoldRoad.Engine.UI.Image;
 /// <see cref="Selectable.pressedScale"/>, or <see cref="DefaultPressedScale"/> when it asks for
 /// none) while its colour tint darkens it.
 /// </summary>
-internal sealed class UiBridge
+internal sealed class UIBridge
 {
     /// <summary>How far a held button shrinks when its pressed scale is left at one.</summary>
     public const float DefaultPressedScale = 0.94f;
 
-    private readonly UiPainter _painter;
-    private readonly UiImageDrawer _images;
-    private readonly UiTextDrawer _texts;
+    private readonly UIPainter _painter;
+    private readonly UIImageDrawer _images;
+    private readonly UITextDrawer _texts;
     private Selectable?[] _owners = new Selectable?[64];
     private int _ownersVersion = -1;
 
-    public UiBridge(UiPainter painter, SpriteTextures sprites)
+    public UIBridge(UIPainter painter, SpriteTextures sprites)
     {
         _painter = painter;
-        _images = new UiImageDrawer(painter, sprites);
-        _texts = new UiTextDrawer(painter.Text);
+        _images = new UIImageDrawer(painter, sprites);
+        _texts = new UITextDrawer(painter.Text);
     }
 
     /// <summary>Items drawn last frame.</summary>
@@ -68,7 +68,7 @@ internal sealed class UiBridge
 
             Selectable? owner = i < _owners.Length ? _owners[i] : null;
             float pressed = owner is { IsDestroyed: false } ? owner.pressAmount : 0f;
-            UiItemFrame frame = FrameOf(item, screenHeight, owner, pressed);
+            UIItemFrame frame = FrameOf(item, screenHeight, owner, pressed);
             if (frame.Rect.Width <= 0f || frame.Rect.Height <= 0f)
             {
                 continue;
@@ -111,7 +111,7 @@ internal sealed class UiBridge
         _painter.ResetTransform();
     }
 
-    private static UiItemFrame FrameOf(in UIDrawItem item, float screenHeight, Selectable? owner, float pressed)
+    private static UIItemFrame FrameOf(in UIDrawItem item, float screenHeight, Selectable? owner, float pressed)
     {
         Rect r = item.screenRect;
         var rect = new Rectangle(r.x, screenHeight - (r.y + r.height), r.width, r.height);
@@ -124,7 +124,7 @@ internal sealed class UiBridge
             unit *= k;
         }
 
-        return new UiItemFrame(rect, unit);
+        return new UIItemFrame(rect, unit);
     }
 
     private static Vector2 PressedPoint(Vector2 point, Selectable? owner, float pressed, float screenHeight)

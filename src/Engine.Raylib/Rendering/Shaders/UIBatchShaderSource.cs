@@ -9,7 +9,7 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// a texture fetch for every pixel of a draw even in a branch not taken, so fetches are kept to
 /// one. Clipping is per quad, so scroll views need no scissor changes.
 /// </summary>
-internal static class UiBatchShaderSource
+internal static class UIBatchShaderSource
 {
     public const string Vertex = """
         #version 330

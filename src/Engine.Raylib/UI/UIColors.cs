@@ -1,11 +1,11 @@
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui;
+namespace FoldRoad.Engine.Raylib.UI;
 
 using Color = Raylib_cs.Color;
 
 /// <summary>Small colour operations the UI looks are made of.</summary>
-internal static class UiColors
+internal static class UIColors
 {
     /// <summary>The colour with each channel times <paramref name="factor"/> (above one lightens), alpha kept.</summary>
     public static Color Shade(Color color, float factor) => new(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui.Icons;
+namespace FoldRoad.Engine.Raylib.UI.Icons;
 
 using Color = Raylib_cs.Color;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Icons;
 
-namespace FoldRoad.Engine.Raylib.Tests.Ui;
+namespace FoldRoad.Engine.Raylib.Tests.UI;
 
 using Color = Raylib_cs.Color;
 

@@ -1,4 +1,4 @@
-namespace FoldRoad.Engine.Raylib.Ui.Icons;
+namespace FoldRoad.Engine.Raylib.UI.Icons;
 
 /// <summary>The icons the game's screens draw, each made by a vector recipe.</summary>
 internal enum IconKind

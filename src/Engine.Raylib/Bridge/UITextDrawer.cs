@@ -1,6 +1,6 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.UI;
 using FoldRoad.Engine.UI;
 
 namespace FoldRoad.Engine.Raylib.Bridge;
@@ -12,17 +12,17 @@ using Color = Raylib_cs.Color;
 /// from the rectangle's top-left, at its rendered size), with the real font, bold when asked, and
 /// its shadow or outline effect behind the glyphs.
 /// </summary>
-internal sealed class UiTextDrawer
+internal sealed class UITextDrawer
 {
     private readonly TextRenderer _text;
 
-    public UiTextDrawer(TextRenderer text)
+    public UITextDrawer(TextRenderer text)
     {
         _text = text;
     }
 
     /// <param name="opacity">The canvas groups' alpha, applied to the effect colour too.</param>
-    public void Draw(FoldRoad.Engine.UI.Text text, in UiItemFrame frame, Color color, float opacity)
+    public void Draw(FoldRoad.Engine.UI.Text text, in UIItemFrame frame, Color color, float opacity)
     {
         int lines = text.lineCount;
         float size = text.renderedFontSize;
@@ -39,7 +39,7 @@ internal sealed class UiTextDrawer
         FontWeight weight = RaylibTextMeasurer.WeightOf(text.fontStyle);
         TextEffect effect = text.effect;
         Color effectColor = EngineColors.ToRaylib(text.effectColor);
-        effectColor = UiColors.Fade(effectColor, opacity);
+        effectColor = UIColors.Fade(effectColor, opacity);
         Vector2 distance = text.effectDistance;
         string content = text.text;
         for (int i = 0; i < lines; i++)

@@ -1,11 +1,11 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Rendering;
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui.Batch;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Batch;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui;
+namespace FoldRoad.Engine.Raylib.UI;
 
 using Color = Raylib_cs.Color;
 
@@ -16,11 +16,11 @@ using Color = Raylib_cs.Color;
 /// a pivot. Everything goes into one instanced batch, drawn in call order in a few draws; shapes
 /// are drawn by signed distance, so their edges are smooth at any size.
 /// </summary>
-internal sealed class UiPainter
+internal sealed class UIPainter
 {
     private static readonly Vector4 NoClip = new(-1e6f, -1e6f, 1e6f, 1e6f);
 
-    private readonly UiBatch _batch;
+    private readonly UIBatch _batch;
     private readonly Vector4[] _clips = new Vector4[32];
     private int _clipDepth;
     private Vector4 _clip = NoClip;
@@ -32,7 +32,7 @@ internal sealed class UiPainter
     private readonly Vector4 _white;
 
     /// <param name="whiteUv">Texture coordinates of the atlas's white block, which plain shapes sample.</param>
-    public UiPainter(UiBatch batch, FontSet fonts, IconAtlas icons, Vector2 whiteUv)
+    public UIPainter(UIBatch batch, FontSet fonts, IconAtlas icons, Vector2 whiteUv)
     {
         _batch = batch;
         Fonts = fonts;
@@ -125,7 +125,7 @@ internal sealed class UiPainter
             source.Y / texture.Height,
             (source.X + source.Width) / texture.Width,
             (source.Y + source.Height) / texture.Height);
-        UiSourceKind kind = premultiplied || atlas ? UiSourceKind.PremultipliedImage : UiSourceKind.StraightImage;
+        UISourceKind kind = premultiplied || atlas ? UISourceKind.PremultipliedImage : UISourceKind.StraightImage;
         Picture(atlas ? 0u : texture.Id, kind, uv, destination, tint, mode, amount, radius);
     }
 
@@ -193,24 +193,24 @@ internal sealed class UiPainter
     /// <summary>One glyph quad from the atlas, its coverage tinted by <paramref name="color"/>.</summary>
     internal void Glyph(Vector4 uv, Rectangle destination, Color color)
     {
-        ref UiInstance quad = ref _batch.Add();
+        ref UIInstance quad = ref _batch.Add();
         quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
         quad.Pivot = PivotFor(destination);
         quad.Uv = uv;
         quad.Shape = new Vector4(0, 0, destination.Width, destination.Height);
-        quad.Params2 = new Vector4(0, 0, 0, (int)UiSourceKind.Glyph);
+        quad.Params2 = new Vector4(0, 0, 0, (int)UISourceKind.Glyph);
         quad.Clip = _clip;
         quad.FillTop = Pack(color);
     }
 
-    private void Picture(uint texture, UiSourceKind kind, Vector4 uv, Rectangle destination, Color tint, FillMode mode, float amount, float radius)
+    private void Picture(uint texture, UISourceKind kind, Vector4 uv, Rectangle destination, Color tint, FillMode mode, float amount, float radius)
     {
         if (destination.Width <= 0 || destination.Height <= 0 || amount <= 0f || tint.A == 0)
         {
             return;
         }
 
-        ref UiInstance quad = ref _batch.Add(texture);
+        ref UIInstance quad = ref _batch.Add(texture);
         quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
         quad.Pivot = PivotFor(destination);
         quad.Uv = uv;
@@ -244,13 +244,13 @@ internal sealed class UiPainter
         float right = MathF.Max(rect.X + rect.Width, rect.X + rect.Width + offset.X) + spread;
         float bottom = MathF.Max(rect.Y + rect.Height, rect.Y + rect.Height + offset.Y) + spread;
 
-        ref UiInstance quad = ref _batch.Add();
+        ref UIInstance quad = ref _batch.Add();
         quad.Rect = new Vector4(left, top, right - left, bottom - top);
         quad.Pivot = PivotFor(rect);
         quad.Shape = new Vector4(rect.X - left, rect.Y - top, rect.Width, rect.Height);
         float border = style.BorderColor.A > 0 ? style.BorderWidth : 0f;
         quad.Params = new Vector4(MathF.Max(0f, radius), border, style.ShadowBlur, Math.Clamp(amount, 0f, 1f));
-        quad.Params2 = new Vector4(offset.X, offset.Y, (int)mode, (int)UiSourceKind.Shape);
+        quad.Params2 = new Vector4(offset.X, offset.Y, (int)mode, (int)UISourceKind.Shape);
         quad.Uv = _white;
         quad.Clip = _clip;
         quad.FillTop = Pack(style.FillTop);

@@ -3,15 +3,15 @@ using System.Runtime.InteropServices;
 using FoldRoad.Engine.Raylib.Rendering.Shaders;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui.Batch;
+namespace FoldRoad.Engine.Raylib.UI.Batch;
 
 /// <summary>
-/// Collects a frame's UI quads (<see cref="UiInstance"/>) and draws them instanced, in order, in
+/// Collects a frame's UI quads (<see cref="UIInstance"/>) and draws them instanced, in order, in
 /// as few draws as the textures allow: quads of the UI atlas (shapes, glyphs, icons) share one
 /// draw; a quad with another picture flushes the quads before it. The instance array only grows,
 /// so a steady UI allocates nothing.
 /// </summary>
-internal sealed unsafe class UiBatch : IDisposable
+internal sealed unsafe class UIBatch : IDisposable
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
@@ -39,21 +39,21 @@ internal sealed unsafe class UiBatch : IDisposable
     private readonly uint _cornerBuffer;
     private uint _instanceBuffer;
     private int _gpuCapacity;
-    private UiInstance[] _instances = new UiInstance[512];
+    private UIInstance[] _instances = new UIInstance[512];
     private int _count;
     private int _flushed;
     private uint _atlas;
     private uint _pendingTexture;
     private Matrix4x4 _projectionMatrix = Matrix4x4.Identity;
 
-    public UiBatch()
+    public UIBatch()
     {
-        if (Marshal.SizeOf<UiInstance>() != UiInstance.Stride)
+        if (Marshal.SizeOf<UIInstance>() != UIInstance.Stride)
         {
-            throw new InvalidOperationException($"UiInstance is {Marshal.SizeOf<UiInstance>()} bytes, the shader expects {UiInstance.Stride}.");
+            throw new InvalidOperationException($"UIInstance is {Marshal.SizeOf<UIInstance>()} bytes, the shader expects {UIInstance.Stride}.");
         }
 
-        _shader = Rendering.ShaderLoader.Load(UiBatchShaderSource.Vertex, UiBatchShaderSource.Fragment, "UI batch");
+        _shader = Rendering.ShaderLoader.Load(UIBatchShaderSource.Vertex, UIBatchShaderSource.Fragment, "UI batch");
         _projection = Rendering.ShaderLoader.Location(_shader, "projection");
         for (int i = 0; i < Attributes.Length; i++)
         {
@@ -89,7 +89,7 @@ internal sealed unsafe class UiBatch : IDisposable
     }
 
     /// <summary>A new quad, zeroed, sampling <paramref name="texture"/> (0: the UI atlas).</summary>
-    public ref UiInstance Add(uint texture = 0)
+    public ref UIInstance Add(uint texture = 0)
     {
         uint wanted = texture == 0 ? _atlas : texture;
         if (wanted != _pendingTexture)
@@ -103,7 +103,7 @@ internal sealed unsafe class UiBatch : IDisposable
             Array.Resize(ref _instances, _instances.Length * 2);
         }
 
-        ref UiInstance instance = ref _instances[_count++];
+        ref UIInstance instance = ref _instances[_count++];
         instance = default;
         return ref instance;
     }
@@ -121,19 +121,19 @@ internal sealed unsafe class UiBatch : IDisposable
         EnsureGpuCapacity(_count);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.EnableVertexBuffer(_instanceBuffer);
-        fixed (UiInstance* first = &_instances[_flushed])
+        fixed (UIInstance* first = &_instances[_flushed])
         {
-            Rlgl.UpdateVertexBuffer(_instanceBuffer, first, pending * UiInstance.Stride, _flushed * UiInstance.Stride);
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, first, pending * UIInstance.Stride, _flushed * UIInstance.Stride);
         }
 
         // Point the instance attributes at this flush's first quad.
-        int baseOffset = _flushed * UiInstance.Stride;
+        int baseOffset = _flushed * UIInstance.Stride;
         for (int i = 0; i < Attributes.Length; i++)
         {
             if (_locations[i] >= 0)
             {
                 var a = Attributes[i];
-                Rlgl.SetVertexAttribute((uint)_locations[i], a.Size, a.Type, a.Normalised, UiInstance.Stride, baseOffset + a.Offset);
+                Rlgl.SetVertexAttribute((uint)_locations[i], a.Size, a.Type, a.Normalised, UIInstance.Stride, baseOffset + a.Offset);
             }
         }
 
@@ -173,7 +173,7 @@ internal sealed unsafe class UiBatch : IDisposable
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
         }
 
-        _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * UiInstance.Stride, true);
+        _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * UIInstance.Stride, true);
         for (int i = 0; i < Attributes.Length; i++)
         {
             if (_locations[i] < 0)
@@ -183,7 +183,7 @@ internal sealed unsafe class UiBatch : IDisposable
 
             var a = Attributes[i];
             uint location = (uint)_locations[i];
-            Rlgl.SetVertexAttribute(location, a.Size, a.Type, a.Normalised, UiInstance.Stride, a.Offset);
+            Rlgl.SetVertexAttribute(location, a.Size, a.Type, a.Normalised, UIInstance.Stride, a.Offset);
             Rlgl.EnableVertexAttribute(location);
             Rlgl.SetVertexAttributeDivisor(location, 1);
         }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Rendering;
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui.Batch;
+namespace FoldRoad.Engine.Raylib.UI.Batch;
 
 /// <summary>
 /// The one texture every UI quad samples: the icon cells, both faces' glyphs and their outline
@@ -12,13 +12,13 @@ namespace FoldRoad.Engine.Raylib.Ui.Batch;
 /// with mipmaps. One texture means one fetch per pixel for every kind of quad: under software GL
 /// a shader samples every texture it names, taken branch or not.
 /// </summary>
-internal sealed class UiAtlas
+internal sealed class UIAtlas
 {
     public const int Width = 2048;
     private const int SoftDotSize = 64;
     private const int WhiteSize = 16;
 
-    private UiAtlas(CpuTexture pixels, Rectangle[] icons, Rectangle softDot, Vector2 white)
+    private UIAtlas(CpuTexture pixels, Rectangle[] icons, Rectangle softDot, Vector2 white)
     {
         Pixels = pixels;
         IconSources = icons;
@@ -37,7 +37,7 @@ internal sealed class UiAtlas
     public Vector2 WhiteUv { get; }
 
     /// <summary>Packs everything and tells each face where its glyphs went.</summary>
-    public static UiAtlas Build(FontSet fonts, IconAtlas.Cells icons)
+    public static UIAtlas Build(FontSet fonts, IconAtlas.Cells icons)
     {
         int cell = icons.CellSize;
         int columns = Width / cell;
@@ -127,7 +127,7 @@ internal sealed class UiAtlas
 
         var whiteUv = new Vector2((white.X + 2 + WhiteSize / 2f) / Width, (white.Y + 2 + WhiteSize / 2f) / height);
         var softDot = new Rectangle(dot.X + 4, dot.Y + 4, SoftDotSize, SoftDotSize);
-        return new UiAtlas(CpuTexture.WithMipmaps(rgba, Width, height), iconSources, softDot, whiteUv);
+        return new UIAtlas(CpuTexture.WithMipmaps(rgba, Width, height), iconSources, softDot, whiteUv);
     }
 
     /// <summary>Uploads the atlas and points the faces at it; needs the window's GL context.</summary>

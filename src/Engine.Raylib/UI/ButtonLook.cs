@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui;
+namespace FoldRoad.Engine.Raylib.UI;
 
 using Color = Raylib_cs.Color;
 
@@ -12,7 +12,7 @@ using Color = Raylib_cs.Color;
 internal static class ButtonLook
 {
     /// <param name="pressed">0 up, 1 fully pressed; tweened values in between are fine.</param>
-    public static void Draw(UiPainter ui, Rectangle rect, Color face, float pressed = 0f, float radius = -1f)
+    public static void Draw(UIPainter ui, Rectangle rect, Color face, float pressed = 0f, float radius = -1f)
     {
         float press = Math.Clamp(pressed, 0f, 1f);
         float corner = radius >= 0 ? radius : rect.Height * 0.32f;
@@ -20,12 +20,12 @@ internal static class ButtonLook
         float sink = lip * press;
         var faceRect = new Rectangle(rect.X, rect.Y + sink, rect.Width, rect.Height - lip);
 
-        var lipStyle = ShapeStyle.Solid(UiColors.Shade(face, 0.68f))
+        var lipStyle = ShapeStyle.Solid(UIColors.Shade(face, 0.68f))
             .WithShadow(new Color(40, 30, 60, 70), new Vector2(0, 5f - 3f * press), 10f);
         ui.RoundedRect(new Rectangle(rect.X, rect.Y + lip * 0.5f, rect.Width, rect.Height - lip * 0.5f), corner, lipStyle);
 
-        var faceStyle = ShapeStyle.Gradient(UiColors.Lighten(face, 0.22f), face)
-            .WithBorder(UiColors.Shade(face, 0.82f), MathF.Max(1.5f, rect.Height * 0.03f));
+        var faceStyle = ShapeStyle.Gradient(UIColors.Lighten(face, 0.22f), face)
+            .WithBorder(UIColors.Shade(face, 0.82f), MathF.Max(1.5f, rect.Height * 0.03f));
         ui.RoundedRect(faceRect, corner, faceStyle);
 
         float inset = MathF.Max(4f, rect.Height * 0.08f);

@@ -1,4 +1,4 @@
-namespace FoldRoad.Engine.Raylib.Ui;
+namespace FoldRoad.Engine.Raylib.UI;
 
 /// <summary>
 /// How a filled image shows part of itself for a fill amount below one. Radial fills are

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FoldRoad.Engine.Raylib.Ui.Icons;
+namespace FoldRoad.Engine.Raylib.UI.Icons;
 
 using Color = Raylib_cs.Color;
 

@@ -9,7 +9,7 @@ namespace FoldRoad.Tools.Snapshot;
 /// any object) directly under a root canvas — a copy's "(Clone)" suffix may be left off — and the
 /// rest is the child path below it. Answers the element's centre in pixels (origin lower-left).
 /// </summary>
-internal static class UiPaths
+internal static class UIPaths
 {
     public static bool TryResolve(EngineCore core, string path, out Vector2 centre, out string problem)
     {

@@ -1,23 +1,23 @@
 using FoldRoad.Engine.Raylib.Text;
-using FoldRoad.Engine.Raylib.Ui.Batch;
+using FoldRoad.Engine.Raylib.UI.Batch;
 using FoldRoad.Engine.Raylib.Tests.Text;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Tests.Ui;
+namespace FoldRoad.Engine.Raylib.Tests.UI;
 
-public sealed class UiAtlasTests
+public sealed class UIAtlasTests
 {
-    private static readonly Lazy<(UiAtlas Atlas, FontSet Fonts)> Packed = new(() =>
+    private static readonly Lazy<(UIAtlas Atlas, FontSet Fonts)> Packed = new(() =>
     {
         FontSet fonts = FontSet.Prepare(FontLocator.ForCurrentSystem());
-        return (UiAtlas.Build(fonts, IconAtlas.Bake(cellSize: 64)), fonts);
+        return (UIAtlas.Build(fonts, IconAtlas.Bake(cellSize: 64)), fonts);
     });
 
     [SystemFontFact]
     public void EveryGlyph_SitsInsideTheAtlas_WithoutOverlappingAnother()
     {
-        (UiAtlas atlas, FontSet fonts) = Packed.Value;
+        (UIAtlas atlas, FontSet fonts) = Packed.Value;
         var boxes = new List<Rectangle>(atlas.IconSources);
         foreach (FontFace face in new[] { fonts.Regular, fonts.Bold }.Distinct())
         {
@@ -49,7 +49,7 @@ public sealed class UiAtlasTests
     [SystemFontFact]
     public void Glyphs_AreCopiedWhereTheirSourcesSay_AndTheWhiteBlockIsWhite()
     {
-        (UiAtlas atlas, FontSet fonts) = Packed.Value;
+        (UIAtlas atlas, FontSet fonts) = Packed.Value;
         FontFace face = fonts.Bold;
         GlyphBitmaps bitmaps = face.Bitmaps;
         int index = Array.IndexOf(bitmaps.Codepoints, 'W');

@@ -2,7 +2,7 @@ using System.Numerics;
 using FoldRoad.Engine.Raylib.Rendering;
 using Raylib_cs;
 
-namespace FoldRoad.Engine.Raylib.Ui.Icons;
+namespace FoldRoad.Engine.Raylib.UI.Icons;
 
 /// <summary>
 /// Where each icon sits in the UI atlas: every icon recipe is painted on the CPU into a cell

@@ -1,7 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Rendering;
-using FoldRoad.Engine.Raylib.Ui;
-using FoldRoad.Engine.Raylib.Ui.Icons;
+using FoldRoad.Engine.Raylib.UI;
+using FoldRoad.Engine.Raylib.UI.Icons;
 using FoldRoad.Engine.UI;
 using Raylib_cs;
 
@@ -15,18 +15,18 @@ using Image = FoldRoad.Engine.UI.Image;
 /// border and shadow, gradients, the shaded button, discs, rings, glows, icons) by signed distance
 /// or from the icon atlas, and pixel sprites (whole or nine-sliced), each filled to its fill amount.
 /// </summary>
-internal sealed class UiImageDrawer
+internal sealed class UIImageDrawer
 {
-    private readonly UiPainter _painter;
+    private readonly UIPainter _painter;
     private readonly SpriteTextures _sprites;
-    public UiImageDrawer(UiPainter painter, SpriteTextures sprites)
+    public UIImageDrawer(UIPainter painter, SpriteTextures sprites)
     {
         _painter = painter;
         _sprites = sprites;
     }
 
     /// <param name="pressed">0 up to 1 held, of the control the image belongs to (the button recipe sinks by it).</param>
-    public void Draw(Image image, in UiItemFrame frame, Color color, float pressed)
+    public void Draw(Image image, in UIItemFrame frame, Color color, float pressed)
     {
         Sprite? sprite = image.sprite;
         Rectangle rect = frame.Rect;
@@ -78,7 +78,7 @@ internal sealed class UiImageDrawer
                 _painter.Filled(rect, radius, ShapeStyle.Solid(color), fill, amount);
                 break;
             case SpriteRecipes.Panel:
-                Color border = UiColors.Fade(SpriteTextures.ParameterColor(p, 1, new Color(255, 255, 255, 0)), color.A / 255f);
+                Color border = UIColors.Fade(SpriteTextures.ParameterColor(p, 1, new Color(255, 255, 255, 0)), color.A / 255f);
                 float shadowAlpha = p.Length > 5 ? p[5] : 0f;
                 var style = ShapeStyle.Solid(color).WithBorder(border, (p.Length > 0 ? p[0] : 0f) * unit);
                 if (shadowAlpha > 0f)

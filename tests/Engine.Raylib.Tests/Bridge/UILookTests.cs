@@ -1,10 +1,10 @@
 using FoldRoad.Engine.Raylib.Bridge;
-using FoldRoad.Engine.Raylib.Ui;
+using FoldRoad.Engine.Raylib.UI;
 using FoldRoad.Engine.UI;
 
 namespace FoldRoad.Engine.Raylib.Tests.Bridge;
 
-public sealed class UiLookTests
+public sealed class UILookTests
 {
     [Theory]
     [InlineData(Image.FillMethod.Horizontal, 0, true, (int)FillMode.Horizontal)]
@@ -25,9 +25,9 @@ public sealed class UiLookTests
         image.fillOrigin = origin;
         image.fillClockwise = clockwise;
 
-        Assert.Equal((FillMode)expected, UiImageDrawer.FillOf(image));
+        Assert.Equal((FillMode)expected, UIImageDrawer.FillOf(image));
         image.type = Image.Type.Simple;
-        Assert.Equal(FillMode.None, UiImageDrawer.FillOf(image));
+        Assert.Equal(FillMode.None, UIImageDrawer.FillOf(image));
     }
 
     [Fact]
@@ -39,12 +39,12 @@ public sealed class UiLookTests
         custom.pressedScale = 0.8f;
         var toggle = new GameObject("Sound", null, new RectTransform()).AddComponent<Toggle>();
 
-        Assert.Equal(1f, UiBridge.PressScale(plain, 0f));
-        Assert.Equal(UiBridge.DefaultPressedScale, UiBridge.PressScale(plain, 1f), 5);
-        Assert.Equal(1f + (UiBridge.DefaultPressedScale - 1f) * 0.5f, UiBridge.PressScale(plain, 0.5f), 5);
-        Assert.Equal(0.8f, UiBridge.PressScale(custom, 1f), 5);
+        Assert.Equal(1f, UIBridge.PressScale(plain, 0f));
+        Assert.Equal(UIBridge.DefaultPressedScale, UIBridge.PressScale(plain, 1f), 5);
+        Assert.Equal(1f + (UIBridge.DefaultPressedScale - 1f) * 0.5f, UIBridge.PressScale(plain, 0.5f), 5);
+        Assert.Equal(0.8f, UIBridge.PressScale(custom, 1f), 5);
         // Only buttons get the default shrink; other controls press as they ask.
-        Assert.Equal(1f, UiBridge.PressScale(toggle, 1f));
-        Assert.Equal(1f, UiBridge.PressScale(null, 1f));
+        Assert.Equal(1f, UIBridge.PressScale(toggle, 1f));
+        Assert.Equal(1f, UIBridge.PressScale(null, 1f));
     }
 }

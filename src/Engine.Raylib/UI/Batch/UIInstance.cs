@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace FoldRoad.Engine.Raylib.Ui.Batch;
+namespace FoldRoad.Engine.Raylib.UI.Batch;
 
 /// <summary>
 /// One quad of the UI batch as the GPU reads it (one instance of a shared unit quad). Screen
@@ -10,7 +10,7 @@ namespace FoldRoad.Engine.Raylib.Ui.Batch;
 /// a shadow may spill beyond the shape. Colours are straight-alpha RGBA bytes.
 /// </summary>
 [StructLayout(LayoutKind.Sequential, Pack = 4)]
-internal struct UiInstance
+internal struct UIInstance
 {
     public const int Stride = 128;
 
@@ -29,7 +29,7 @@ internal struct UiInstance
     /// <summary>Corner radius, border width, shadow blur, fill amount.</summary>
     public Vector4 Params;
 
-    /// <summary>Shadow offset x, y, fill mode, and the <see cref="UiSourceKind"/>.</summary>
+    /// <summary>Shadow offset x, y, fill mode, and the <see cref="UISourceKind"/>.</summary>
     public Vector4 Params2;
 
     /// <summary>Clip rectangle as left, top, right, bottom.</summary>
@@ -42,7 +42,7 @@ internal struct UiInstance
 }
 
 /// <summary>What an instance samples: nothing (a shape), a glyph's coverage, or a picture.</summary>
-internal enum UiSourceKind
+internal enum UISourceKind
 {
     Shape = 0,
     Glyph = 1,

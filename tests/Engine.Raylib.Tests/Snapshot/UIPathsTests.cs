@@ -4,7 +4,7 @@ using FoldRoad.Tools.Snapshot;
 
 namespace FoldRoad.Engine.Raylib.Tests.Snapshot;
 
-public sealed class UiPathsTests
+public sealed class UIPathsTests
 {
     [Theory]
     [InlineData("BeginPanel/Settings/Gear")]
@@ -15,7 +15,7 @@ public sealed class UiPathsTests
         using var host = new HeadlessHost();
         BuildScreen(host, out _);
 
-        Assert.True(UiPaths.TryResolve(host.Core, path, out Vector2 centre, out string problem), problem);
+        Assert.True(UIPaths.TryResolve(host.Core, path, out Vector2 centre, out string problem), problem);
         // The canvas is the 540 x 960 window; the gear is 100 x 60 at (50, -80) from the top centre.
         Assert.Equal(new Vector2(270 + 50, 960 - 80), centre);
     }
@@ -26,13 +26,13 @@ public sealed class UiPathsTests
         using var host = new HeadlessHost();
         BuildScreen(host, out GameObject gear);
 
-        Assert.False(UiPaths.TryResolve(host.Core, "StorePanel/Buy", out _, out string missing));
+        Assert.False(UIPaths.TryResolve(host.Core, "StorePanel/Buy", out _, out string missing));
         Assert.Contains("no UI element at 'StorePanel/Buy'", missing);
         Assert.Contains("BeginPanel(Clone)", missing);
 
         gear.SetActive(false);
         host.Step();
-        Assert.False(UiPaths.TryResolve(host.Core, "BeginPanel/Settings/Gear", out _, out string hidden));
+        Assert.False(UIPaths.TryResolve(host.Core, "BeginPanel/Settings/Gear", out _, out string hidden));
         Assert.Contains("not active", hidden);
     }
 

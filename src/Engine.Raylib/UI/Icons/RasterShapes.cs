@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FoldRoad.Engine.Raylib.Ui.Icons;
+namespace FoldRoad.Engine.Raylib.UI.Icons;
 
 /// <summary>A shape the raster canvas paints: where it may cover, and the signed distance to its edge (negative inside), in pixels.</summary>
 internal interface IRasterShape
