@@ -11,6 +11,7 @@ namespace FoldRoad.Engine.Raylib.Input;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
+    private readonly GamepadSampler _pad = new();
     private bool _touching;
 
     public void Sample(InputState state)
@@ -52,6 +53,8 @@ internal sealed class RaylibInputSource : IInputSource
             state.SetKeyPressed((KeyCode)i, Raylib_cs.Raylib.IsKeyPressed(key));
             state.SetKeyReleased((KeyCode)i, Raylib_cs.Raylib.IsKeyReleased(key));
         }
+
+        _pad.Sample(state);
 
         for (int codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
         {

@@ -7,7 +7,7 @@ namespace FoldRoad.Engine;
 /// Several events queued before one frame all take effect in that frame (a press and release
 /// in one frame is a click within one frame). Positions are pixels, origin lower-left, y up.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : IInputSource
 {
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
@@ -94,6 +94,7 @@ public sealed class ScriptedInput : IInputSource
 
         state.PointerPosition = _position;
         state.PointerHeld = _held;
+        SamplePad(state);
         if (_keysHeld.Count > 0 || _anyKeyWasHeld)
         {
             for (int i = 0; i < AllKeys.Length; i++)
