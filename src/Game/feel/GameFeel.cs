@@ -80,6 +80,12 @@ public sealed class GameFeel : EngineSystem
     /// <summary>The reduced-motion, high-contrast and large-text switches as last read.</summary>
     public AccessOptions Options { get; } = new();
 
+    public MotionCalm Calm { get; } = new();
+
+    public ScreenLook Look { get; } = new();
+
+    public FlapFrames Frames { get; } = new();
+
     /// <summary>Plays <paramref name="sound"/> when the stored sound switch is on now; false when it stayed silent.</summary>
     public bool Play(FeelSound sound, float volume = 1f, float pitch = 1f)
     {
@@ -160,6 +166,9 @@ public sealed class GameFeel : EngineSystem
         }
 
         PlayDue();
+        Calm.Update(Core, Screens, Options);
+        Look.Update(Screens, Options);
+        Frames.Update(Navigator.Finder.Flaps, Options);
         var store = Screens.Module<ViewStorePanel>(UIPanel.StorePanel);
         Roll.Update(store?.CurrentPage, Core.Time.GameTime, _onRollTick, _onUnlock);
     }
@@ -196,6 +205,9 @@ public sealed class GameFeel : EngineSystem
         Highlight.Clear();
         Navigator.Reset();
         Options.Refresh();
+        Calm.Reset();
+        Look.Reset();
+        Frames.Reset();
         _pendingCount = 0;
         _lastStatus = EGameStatus.None;
         _burst.Clear();
