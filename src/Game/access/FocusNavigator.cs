@@ -33,6 +33,8 @@ public sealed class FocusNavigator
     private Vector2 _lastPointer;
     private bool _hasPointer;
     private float _holdPlace;
+    private object? _screen;
+    private object? _focusScreen;
 
     /// <summary>Whether the focus ring shows (a navigation key was used since the mouse last moved).</summary>
     public bool IsShown { get; private set; }
@@ -56,6 +58,8 @@ public sealed class FocusNavigator
     {
         _finder.ClearFlaps();
         _focused = null;
+        _screen = null;
+        _focusScreen = null;
         Current = null;
         IsShown = false;
     }
@@ -79,7 +83,7 @@ public sealed class FocusNavigator
         {
             if (IsShown)
             {
-                Refresh(ui, screens, keepShown: true);
+                Refresh(ui, screens);
             }
 
             return;
@@ -104,25 +108,25 @@ public sealed class FocusNavigator
                 // put the focus on another one. Screens without such a control show the focus instead.
                 if (!keys.Confirm(core, screens) && !DesktopKeys.HasConfirm(screens.Top()?.VIEWTABLE))
                 {
-                    ShowAtStart(ui, screens);
+                    Show(ui, screens);
                 }
 
                 break;
             default:
                 if (!IsShown)
                 {
-                    ShowAtStart(ui, screens);
+                    Show(ui, screens);
                     break;
                 }
 
-                Refresh(ui, screens, keepShown: true);
+                Refresh(ui, screens);
                 Act(command, core, ui);
                 break;
         }
 
         if (IsShown)
         {
-            Refresh(ui, screens, keepShown: true);
+            Refresh(ui, screens);
         }
     }
 
@@ -181,7 +185,7 @@ public sealed class FocusNavigator
     }
 
     /// <summary>Gathers the targets and keeps <see cref="Current"/> on the focused one, or on the nearest one left when it went away.</summary>
-    private void Refresh(UISystem? ui, OpenScreens screens, bool keepShown)
+    private void Refresh(UISystem? ui, OpenScreens screens)
     {
         bool playing = GameManager.Instance is { CurStatus: EGameStatus.Gaming };
         _finder.Collect(_targets, playing, ui, Camera.main);
@@ -191,28 +195,31 @@ public sealed class FocusNavigator
             return;
         }
 
+        // When the focused target goes away, the nearest one takes over on the same screen; a new
+        // screen on top starts the focus afresh.
+        _screen = screens.Top();
         var place = _lastArea;
         int at = _holdPlace > 0f ? -1 : IndexOf(_focused);
-        if (at < 0)
+        if (at >= 0)
         {
-            at = Current is null ? StartIndex(screens) : FocusOrder.Nearest(_targets, place.center);
+            Focus(_targets[at], chosen: false);
+        }
+        else
+        {
+            bool sameScreen = Current is not null && ReferenceEquals(_screen, _focusScreen);
+            Focus(_targets[sameScreen ? FocusOrder.Nearest(_targets, place.center) : StartIndex(screens)]);
         }
 
-        Focus(_targets[at]);
         if (_holdPlace > 0f)
         {
             _lastArea = place;
         }
 
-        IsShown = keepShown;
+        IsShown = true;
     }
 
-    private void ShowAtStart(UISystem? ui, OpenScreens screens)
-    {
-        _focused = null;
-        Current = null;
-        Refresh(ui, screens, keepShown: true);
-    }
+    /// <summary>Shows the focus again where it was when that is still there, else where a screen's focus starts.</summary>
+    private void Show(UISystem? ui, OpenScreens screens) => Refresh(ui, screens);
 
     /// <summary>Where the focus first shows: the first flap in reading order while playing, else the control Enter would press, else the first control.</summary>
     private int StartIndex(OpenScreens screens)
@@ -238,8 +245,13 @@ public sealed class FocusNavigator
         return 0;
     }
 
-    private void Focus(FocusTarget target)
+    private void Focus(FocusTarget target, bool chosen = true)
     {
+        if (chosen)
+        {
+            _focusScreen = _screen;
+        }
+
         _focused = target.Key;
         _lastArea = target.Area;
         Current = target;
