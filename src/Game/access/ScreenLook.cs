@@ -6,8 +6,9 @@ using FoldRoad.Game.Feel;
 namespace FoldRoad.Game.Access;
 
 /// <summary>
-/// Larger text and high contrast on the screens. Larger text sets every label a fifth bigger
-/// (labels that fit their box by shrinking still fit it); high contrast draws label outlines in
+/// Larger text and high contrast on the screens. Larger text sets every label a fifth bigger, and
+/// the box of a label placed on its own grows with it (a caption stretched over its button keeps
+/// the button's size, shrinking to fit as before); high contrast draws label outlines in
 /// solid ink and thicker, and darkens the shades behind result screens and badges, so text and
 /// controls stand off the board. Each screen is dressed as it opens, and all open ones again when
 /// a switch flips; the sizes and colours of the template are kept, so switching off restores them.
@@ -68,13 +69,19 @@ public sealed class ScreenLook
         {
             if (!_texts.TryGetValue(text, out var look))
             {
-                look = new TextLook(text.fontSize, text.resizeTextMaxSize, text.effectColor, text.effectDistance);
+                var box = text.rectTransform;
+                bool own = box.anchorMin == box.anchorMax;
+                look = new TextLook(text.fontSize, text.resizeTextMaxSize, text.effectColor, text.effectDistance, own ? box.sizeDelta : null);
                 _texts.Add(text, look);
             }
 
             float scale = options.LargeText ? LargeTextScale : 1f;
             text.fontSize = (int)MathF.Round(look.FontSize * scale);
             text.resizeTextMaxSize = (int)MathF.Round(look.MaxSize * scale);
+            if (look.OwnBox is { } size)
+            {
+                text.rectTransform.sizeDelta = size * scale;
+            }
             bool outlined = text.effect == TextEffect.Outline;
             text.effectColor = outlined && options.HighContrast ? ContrastOutline : look.EffectColor;
             text.effectDistance = outlined && options.HighContrast ? new System.Numerics.Vector2(ContrastOutlineDistance) : look.EffectDistance;
@@ -99,5 +106,6 @@ public sealed class ScreenLook
         }
     }
 
-    private readonly record struct TextLook(int FontSize, int MaxSize, Color EffectColor, System.Numerics.Vector2 EffectDistance);
+    private readonly record struct TextLook(int FontSize, int MaxSize, Color EffectColor, System.Numerics.Vector2 EffectDistance,
+        System.Numerics.Vector2? OwnBox);
 }
