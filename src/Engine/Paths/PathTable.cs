@@ -13,7 +13,7 @@ namespace FoldRoad.Engine.Paths;
 /// path and wrapped into [0, Length) on a closed one (NaN counts as 0). Lookups are O(log n) and
 /// allocate nothing; the table changes only on <see cref="Rebuild"/>.
 /// </summary>
-public sealed class PathTable
+public sealed class PathTable : IUnitPath
 {
     /// <summary>Samples per segment; a power of two, so sample units are exact in float.</summary>
     public const int SamplesPerSegment = 32;

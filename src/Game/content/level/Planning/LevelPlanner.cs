@@ -27,7 +27,7 @@ public static class LevelPlanner
         var printer = new RoadPrinter(level);
         var printed = new HashSet<(string Path, int From)>();
 
-        float arrivalStop = RouteMath.TargetLength(startTable, firstStop);
+        float arrivalStop = RouteMath.StopDistance(startTable, firstStop);
         var junctions = new List<List<PlannedCandidate>>();
         var finishes = new List<(Vector3, Vector3)>();
         if (level.Route.Junctions.Count == 0)
@@ -50,7 +50,7 @@ public static class LevelPlanner
                 var path = level.FindPath(candidate.Path)!;
                 var table = tables[path.Id];
                 int stop = path.IndexOf(candidate.Stop);
-                float stopLength = RouteMath.TargetLength(table, stop);
+                float stopLength = RouteMath.StopDistance(table, stop);
                 bool blocked = false;
                 foreach (var obstacle in level.Obstacles)
                 {
