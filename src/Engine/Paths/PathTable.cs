@@ -215,10 +215,10 @@ public sealed class PathTable : IUnitPath
 
     /// <summary>
     /// The orientation at <paramref name="distance"/>: maps +Z onto the tangent and turns +Y toward
-    /// <paramref name="up"/> (see <see cref="SplineMath.LookRotation"/>).
+    /// <paramref name="up"/> (see <see cref="EulerAngles.LookRotation"/>).
     /// </summary>
     public Quaternion RotationAtDistance(float distance, Vector3 up) =>
-        SplineMath.LookRotation(TangentAtDistance(distance), up);
+        EulerAngles.LookRotation(TangentAtDistance(distance), up);
 
     private Vector3 ChordTangent(float distance, Vector3 here)
     {
