@@ -214,6 +214,12 @@ public static partial class LevelValidator
             return false;
         }
 
+        if (!ThingKinds.IsObstacle(obstacle.Kind))
+        {
+            // Reported with the things; it has no collider to run into.
+            return false;
+        }
+
         var at = LevelGeometry.World(obstacle.X, obstacle.Y);
         float reach = CarFacts.HalfWidth + (ObstacleSizes.Of(obstacle.Kind).Radius * obstacle.Scale);
         return RouteMath.HorizontalClearance(table, from, to, at) < reach;
