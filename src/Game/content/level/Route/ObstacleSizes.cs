@@ -8,10 +8,13 @@ namespace FoldRoad.Game.Levels;
 /// its middle the route check counts the obstacle as in the car's way, so the builder and the
 /// validator cannot disagree. Change an obstacle's size here.
 /// </summary>
-public readonly record struct ObstacleSize(float Radius, float Height, float CentreHeight, bool Box)
+public readonly record struct ObstacleSize(float Radius, float CentreHeight, float BoxHeight = 0f)
 {
-    /// <summary>The box collider's size (<see cref="Box"/> kinds).</summary>
-    public Vector3 BoxSize => new(2f * Radius, Height, 2f * Radius);
+    /// <summary>An upright box rather than a sphere.</summary>
+    public bool IsBox => BoxHeight > 0f;
+
+    /// <summary>The box collider's size (box kinds).</summary>
+    public Vector3 BoxSize => new(2f * Radius, BoxHeight, 2f * Radius);
 
     public Vector3 Centre => new(0f, CentreHeight, 0f);
 }
@@ -19,12 +22,12 @@ public readonly record struct ObstacleSize(float Radius, float Height, float Cen
 public static class ObstacleSizes
 {
     /// <summary>The ball is 0.6 across; the box reaches from the paper to the top of the ball, string and weight included.</summary>
-    public static readonly ObstacleSize Balloon = new(0.3f, 1.05f, 0.52f, Box: true);
+    public static readonly ObstacleSize Balloon = new(0.3f, 0.52f, BoxHeight: 1.05f);
 
-    public static readonly ObstacleSize Bomb = new(0.3f, 0f, 0.32f, Box: false);
+    public static readonly ObstacleSize Bomb = new(0.3f, 0.32f);
 
     /// <summary>The core and the tips of its spikes.</summary>
-    public static readonly ObstacleSize Spiky = new(0.42f, 0f, 0.36f, Box: false);
+    public static readonly ObstacleSize Spiky = new(0.42f, 0.36f);
 
     public static ObstacleSize Of(ThingKind kind) => kind switch
     {
