@@ -13,7 +13,7 @@ internal sealed class GameplayFixture : IDisposable
 {
     private readonly Action<GameplayFixture> _build;
 
-    public GameplayFixture(Action<GameplayFixture> build)
+    public GameplayFixture(Action<GameplayFixture> build, int screenWidth = 540, int screenHeight = 960)
     {
         _build = build;
         GameStatics.ResetForTests();
@@ -22,6 +22,8 @@ internal sealed class GameplayFixture : IDisposable
             Configure = GameSetup.Configure,
             RegisterResources = GameSetup.RegisterResources,
             RegisterScenes = scenes => scenes.Add("Fixture", _ => BuildScene()),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         Host.FrameTime = 0.02;
         Host.Step();

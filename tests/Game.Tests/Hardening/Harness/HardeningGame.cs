@@ -21,6 +21,9 @@ public sealed class HardeningGame : IDisposable
         inner.SetInt("PlayerMoney", money);
         inner.SetInt("PrizeProgressValue", prize);
         Store = new WatchedSettingsStore(inner);
+
+        // The harness plays as a tester: the in-game shortcuts are live controls too.
+        DeveloperMode.IsOn = true;
         var options = new GameSetupOptions { CreateSdks = () => PublisherSdks.CreateLocal(new DiscardingAnalyticsSink()) };
         InvariantWatch? watch = null;
         Host = new HeadlessHost(new HeadlessHostOptions
