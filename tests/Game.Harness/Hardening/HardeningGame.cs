@@ -27,7 +27,12 @@ public sealed class HardeningGame : IDisposable
             Settings = Store,
             Seed = seed,
             RegisterResources = registerResources,
-            BeforeConfigure = beforeFirstScene,
+            BeforeConfigure = core =>
+            {
+                // The harness plays as a tester: the in-game shortcuts are live controls too.
+                DeveloperMode.IsOn = true;
+                beforeFirstScene?.Invoke(core);
+            },
             AfterConfigure = core =>
             {
                 watch = core.GetSystem<InvariantWatch>();
