@@ -26,7 +26,7 @@ public class ViewGamingPanel : SV_AbstractModule
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        mLevel?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        mLevel?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.LevelNumber(GameData.CurGameLevel));
     }
 
     private void OnClickCompleteBtn()
