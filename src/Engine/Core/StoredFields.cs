@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FoldRoad.Engine;
@@ -7,7 +8,7 @@ namespace FoldRoad.Engine;
 /// <summary>
 /// Copies what a template carries: a component's stored fields (public instance fields and
 /// non-public ones marked <see cref="StoredAttribute"/>), deeply for lists, arrays and
-/// [Serializable] records, re-pointing references into the copied tree through a map and keeping
+/// <see cref="StoredRecord"/> records, re-pointing references into the copied tree through a map and keeping
 /// references that point outside it. Delegates are never stored: listeners added in code are
 /// not part of a template.
 /// </summary>
@@ -15,12 +16,21 @@ internal static class StoredFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
-    public static FieldInfo[] For(Type type) => s_fields.GetOrAdd(type, Collect);
+    public static FieldInfo[] For([DynamicallyAccessedMembers(Reflected.Record)] Type type)
+    {
+        if (!s_fields.TryGetValue(type, out var fields))
+        {
+            fields = Collect(type);
+            s_fields.TryAdd(type, fields);
+        }
 
-    private static FieldInfo[] Collect(Type type)
+        return fields;
+    }
+
+    private static FieldInfo[] Collect([DynamicallyAccessedMembers(Reflected.Record)] Type type)
     {
         var list = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = Reflected.BaseWithFields(t))
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -43,7 +53,7 @@ internal static class StoredFields
 
     public static void Copy(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {
-        var fields = For(source.GetType());
+        var fields = For(Reflected.TypeOf(source));
         for (int i = 0; i < fields.Length; i++)
         {
             var f = fields[i];
@@ -71,8 +81,7 @@ internal static class StoredFields
 
         if (value is Array array)
         {
-            var elementType = type.GetElementType()!;
-            var copy = Array.CreateInstance(elementType, array.Length);
+            var copy = (Array)array.Clone();
             for (int i = 0; i < array.Length; i++)
             {
                 copy.SetValue(CloneValue(array.GetValue(i), map), i);
@@ -83,7 +92,7 @@ internal static class StoredFields
 
         if (value is IList list && IsGenericList(type))
         {
-            var copy = (IList)Activator.CreateInstance(type)!;
+            var copy = NewList(type);
             for (int i = 0; i < list.Count; i++)
             {
                 copy.Add(CloneValue(list[i], map));
@@ -92,9 +101,9 @@ internal static class StoredFields
             return copy;
         }
 
-        if (IsRecord(type))
+        if (value is StoredRecord record)
         {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            var copy = Activator.CreateInstance(Reflected.TypeOf(record), nonPublic: true)!;
             Copy(value, copy, map);
             return copy;
         }
@@ -102,11 +111,6 @@ internal static class StoredFields
         // Assets (meshes, materials, sprites, curves) are shared, as a template shares them.
         return value;
     }
-
-    // [Serializable] marks plain records (route candidates, stored listeners) that copies must not share.
-#pragma warning disable SYSLIB0050
-    private static bool IsRecord(Type type) => (type.Attributes & TypeAttributes.Serializable) != 0 && !typeof(Delegate).IsAssignableFrom(type);
-#pragma warning restore SYSLIB0050
 
     private static bool IsGenericList(Type type)
     {
@@ -120,4 +124,9 @@ internal static class StoredFields
 
         return false;
     }
+
+    // A stored list's type is the field's own List<T>, which the code that fills the template
+    // constructs, so its parameterless constructor is compiled in every build.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List<T> of a stored field; constructed by the code that fills the template.")]
+    private static IList NewList(Type type) => (IList)Activator.CreateInstance(type)!;
 }
