@@ -1,6 +1,18 @@
 // FoldRoad: the game in its window. Exit codes: 0 closed, 1 could not start, 2 no display.
+using FoldRoad;
 using FoldRoad.Engine.Raylib;
 using FoldRoad.Game;
+
+ReleaseCheck? check;
+try
+{
+    check = ReleaseCheck.FromArguments(args);
+}
+catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
 
 return RaylibHost.Run(new RaylibHostOptions
 {
@@ -8,4 +20,9 @@ return RaylibHost.Run(new RaylibHostOptions
     Configure = GameSetup.Configure,
     RegisterScenes = scenes => GameSetup.RegisterScenes(scenes),
     RegisterResources = GameSetup.RegisterResources,
+    Input = check?.Input,
+    Seed = check is null ? null : 1,
+    FixedFrameTime = check is null ? null : 1.0 / 60.0,
+    AlwaysFocused = check is not null,
+    BeforeFrame = check is null ? null : check.BeforeFrame,
 });

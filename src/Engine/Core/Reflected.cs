@@ -40,15 +40,14 @@ internal static class Reflected
     public static Type? BaseWithFields([DynamicallyAccessedMembers(Record)] Type type)
         => type.BaseType is { } b && (typeof(Engine.Component).IsAssignableFrom(b) || typeof(StoredRecord).IsAssignableFrom(b)) ? b : null;
 
-    /// <summary>The runtime type of a component or stored record, with what the engine reads off it kept.</summary>
-    // The trimmer applies StoredRecord's annotation to every derived type; the analyzer follows
-    // GetType() through Component's but not through StoredRecord's.
-    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "StoredRecord's type-level annotation covers every record type.")]
+    // The analyzer and the trimmer follow a type's annotation through GetType() only on a value
+    // whose declared type carries it, not on one matched by a pattern: hence the parameters.
+
+    /// <summary>The runtime type of a component, with what the engine reads off it kept.</summary>
+    [return: DynamicallyAccessedMembers(Component)]
+    public static Type TypeOf(Engine.Component component) => component.GetType();
+
+    /// <summary>The runtime type of a stored record, with its constructors and fields kept.</summary>
     [return: DynamicallyAccessedMembers(Record)]
-    public static Type TypeOf(object value) => value switch
-    {
-        Engine.Component c => c.GetType(),
-        StoredRecord r => r.GetType(),
-        _ => throw new ArgumentException($"{value.GetType().FullName} is neither a component nor a stored record.", nameof(value)),
-    };
+    public static Type TypeOf(StoredRecord record) => record.GetType();
 }

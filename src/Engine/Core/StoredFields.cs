@@ -51,13 +51,36 @@ internal static class StoredFields
         return list.ToArray();
     }
 
-    public static void Copy(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject> map)
+    public static void Copy(Component source, Component target, IReadOnlyDictionary<EngineObject, EngineObject> map)
+        => Copy(For(Reflected.TypeOf(source)), source, target, map);
+
+    private static void Copy(StoredRecord source, StoredRecord target, IReadOnlyDictionary<EngineObject, EngineObject> map)
+        => Copy(For(Reflected.TypeOf(source)), source, target, map);
+
+    private static void Copy(FieldInfo[] fields, object source, object target, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {
-        var fields = For(Reflected.TypeOf(source));
         for (int i = 0; i < fields.Length; i++)
         {
             var f = fields[i];
-            f.SetValue(target, CloneValue(f.GetValue(source), map));
+            var value = f.GetValue(source);
+            // A list the target's constructor made is refilled rather than replaced: a native build
+            // cannot make a List<T> of a type known only at run time.
+            if (value is IList list && f.GetValue(target) is IList own && own != list && own.GetType() == list.GetType() && IsGenericList(list.GetType()))
+            {
+                own.Clear();
+                Fill(own, list, map);
+                continue;
+            }
+
+            f.SetValue(target, CloneValue(value, map));
+        }
+    }
+
+    private static void Fill(IList copy, IList list, IReadOnlyDictionary<EngineObject, EngineObject> map)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            copy.Add(CloneValue(list[i], map));
         }
     }
 
@@ -93,18 +116,14 @@ internal static class StoredFields
         if (value is IList list && IsGenericList(type))
         {
             var copy = NewList(type);
-            for (int i = 0; i < list.Count; i++)
-            {
-                copy.Add(CloneValue(list[i], map));
-            }
-
+            Fill(copy, list, map);
             return copy;
         }
 
-        if (value is StoredRecord record)
+        if (value is StoredRecord stored)
         {
-            var copy = Activator.CreateInstance(Reflected.TypeOf(record), nonPublic: true)!;
-            Copy(value, copy, map);
+            var copy = (StoredRecord)Activator.CreateInstance(Reflected.TypeOf(stored), nonPublic: true)!;
+            Copy(stored, copy, map);
             return copy;
         }
 
@@ -125,8 +144,8 @@ internal static class StoredFields
         return false;
     }
 
-    // A stored list's type is the field's own List<T>, which the code that fills the template
-    // constructs, so its parameterless constructor is compiled in every build.
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "List<T> of a stored field; constructed by the code that fills the template.")]
+    // Only for lists the target's constructor left out (and lists inside lists): a native build
+    // has the constructor of a List<T> only where the code makes one.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Stored list fields start with their own list, which copies refill; see Copy.")]
     private static IList NewList(Type type) => (IList)Activator.CreateInstance(type)!;
 }
