@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Paths;
+using FoldRoad.Game.Harness;
 
 namespace FoldRoad.Game.Tests.Gameplay;
 
@@ -16,18 +17,14 @@ internal sealed class GameplayFixture : IDisposable
     public GameplayFixture(Action<GameplayFixture> build)
     {
         _build = build;
-        GameStatics.ResetForTests();
-        Host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Configure = GameSetup.Configure,
-            RegisterResources = GameSetup.RegisterResources,
-            RegisterScenes = scenes => scenes.Add("Fixture", _ => BuildScene()),
-        });
+        Game = new WholeGame(new WholeGameOptions { RegisterScenes = scenes => scenes.Add("Fixture", _ => BuildScene()) });
         Host.FrameTime = 0.02;
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public Camera Camera { get; private set; } = null!;
 
@@ -156,9 +153,5 @@ internal sealed class GameplayFixture : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.ResetForTests();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Tweening;
 
@@ -122,22 +121,7 @@ public sealed class SoakRun
     }
 
     /// <summary>Listeners in the game's event table (grows by three per level scene by design).</summary>
-    private static int EventEntries()
-    {
-        var field = typeof(EventCenter).GetField("mEventTable", BindingFlags.NonPublic | BindingFlags.Static);
-        if (field?.GetValue(null) is not System.Collections.IDictionary table)
-        {
-            return -1;
-        }
-
-        int count = 0;
-        foreach (var value in table.Values)
-        {
-            count += (value as Delegate)?.GetInvocationList().Length ?? 0;
-        }
-
-        return count;
-    }
+    private static int EventEntries() => EventCenter.ListenerCount();
 }
 
 /// <summary>What was alive after <see cref="Level"/> levels.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.UI;
+using FoldRoad.Game.Harness;
 using SorvoView;
 
 namespace FoldRoad.Game.Hardening;
@@ -16,11 +17,7 @@ public sealed class ScreenDriver
     }
 
     /// <summary>The open view of <paramref name="table"/>, or null.</summary>
-    public static SV_AbstractView? OpenView(string table)
-    {
-        var view = UIManager.Instance?.GetView<SV_AbstractView>(table);
-        return view is { IsDestroyed: false, isOpen: true } && view.gameObject.activeInHierarchy ? view : null;
-    }
+    public static SV_AbstractView? OpenView(string table) => WholeGame.OpenView(table);
 
     /// <summary>Runs frames until <paramref name="table"/> is open; false when <paramref name="maxFrames"/> ran out.</summary>
     public bool WaitForScreen(string table, int maxFrames)

@@ -1,6 +1,6 @@
 using FoldRoad.Engine;
 using FoldRoad.Engine.Storage;
-using FoldRoad.Game.Sdk;
+using FoldRoad.Game.Harness;
 
 namespace FoldRoad.Game.Hardening;
 
@@ -21,18 +21,15 @@ public sealed class HardeningGame : IDisposable
         inner.SetInt("PlayerMoney", money);
         inner.SetInt("PrizeProgressValue", prize);
         Store = new WatchedSettingsStore(inner);
-        var options = new GameSetupOptions { CreateSdks = () => PublisherSdks.CreateLocal(new DiscardingAnalyticsSink()) };
         InvariantWatch? watch = null;
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Game = new WholeGame(new WholeGameOptions
         {
             Settings = Store,
             Seed = seed,
-            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, options),
-            RegisterResources = registerResources ?? GameSetup.RegisterResources,
-            Configure = core =>
+            RegisterResources = registerResources,
+            BeforeConfigure = beforeFirstScene,
+            AfterConfigure = core =>
             {
-                beforeFirstScene?.Invoke(core);
-                GameSetup.Configure(core);
                 watch = core.GetSystem<InvariantWatch>();
                 watch.Attach(Store);
             },
@@ -45,13 +42,15 @@ public sealed class HardeningGame : IDisposable
         }
     }
 
+    public WholeGame Game { get; }
+
     /// <summary>The pointer when the game was made with a direct pointer (frame figures); null for the scripted input.</summary>
     public DirectPointer? Pointer { get; }
 
     /// <summary>Times every frame while set.</summary>
     public FrameSampler? Sampler { get; set; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Game.Host;
 
     public WatchedSettingsStore Store { get; }
 
@@ -61,7 +60,7 @@ public sealed class HardeningGame : IDisposable
 
     public int Money => Store.GetInt("PlayerMoney");
 
-    public string SceneName => Host.Core.Scenes.ActiveScene?.name ?? string.Empty;
+    public string SceneName => Game.SceneName;
 
     /// <summary>Runs one frame; an exception out of the frame loop is a violation, and the run goes on.</summary>
     public void Step()
@@ -119,16 +118,5 @@ public sealed class HardeningGame : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Store.Dispose();
-    }
-
-    private sealed class DiscardingAnalyticsSink : IAnalyticsSink
-    {
-        public void Append(string jsonLine)
-        {
-        }
-    }
+    public void Dispose() => Game.Dispose();
 }
