@@ -57,17 +57,17 @@ public sealed class FocusOrderTests : GameTestBase
 
         game.Tap(KeyCode.Tab);
         Assert.StartsWith("Flap", game.Focused);
-        var round = game.Walk(KeyCode.Tab, flaps + 3);
+        string first = game.Focused!;
+        // The flaps and the restart button (the win and give-up shortcuts are developer mode's).
+        var round = game.Walk(KeyCode.Tab, flaps + 1);
 
-        Assert.Equal(round[^1], game.Focused);
-        Assert.Equal(flaps + 3, round.Distinct().Count());
+        Assert.Equal(first, round[^1]);
+        Assert.Equal(flaps + 1, round.Distinct().Count());
         Assert.Equal(flaps, round.Count(n => n!.StartsWith("Flap", StringComparison.Ordinal)));
         Assert.Contains("RestartBtn", round);
-        Assert.Contains("FailBtn", round);
-        Assert.Contains("CompleteBtn", round);
 
-        var back = game.Walk(KeyCode.Tab, flaps + 2, held: KeyCode.LeftShift);
+        var back = game.Walk(KeyCode.Tab, flaps, held: KeyCode.LeftShift);
         back.Reverse();
-        Assert.Equal(round.GetRange(0, flaps + 2), back);
+        Assert.Equal(round.GetRange(0, flaps), back);
     }
 }

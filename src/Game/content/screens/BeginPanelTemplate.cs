@@ -13,7 +13,7 @@ namespace FoldRoad.Game.Content;
 public static class BeginPanelTemplate
 {
     public const float GearSize = 150f;
-    public static readonly Vector2 SettingPanelSize = new(620f, 860f);
+    public static readonly Vector2 SettingPanelSize = new(620f, 910f);
 
     public static GameObject Build()
     {
@@ -81,6 +81,8 @@ public static class BeginPanelTemplate
         UIKitControls.Switch(bg.transform, "LargeText", "Larger text", null, UIKit.Top, new Vector2(0f, -665f), rowSize, false);
         UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -785f), new Vector2(380f, 96f), UIPalette.Blue,
             "Privacy", UIFontSizes.Body);
+        UIKit.Label(bg.transform, "Version", "Version " + BuildInfo.Version, UIFontSizes.Caption, UIKit.Top, new Vector2(0f, -865f),
+            new Vector2(540f, 50f), UIPalette.InkSoft);
     }
 
     private static void BuildPrivacyNotice(RectTransform root)
