@@ -28,6 +28,14 @@ public sealed class ResourceRegistry
 
     public bool IsRegistered(string path) => _entries.ContainsKey(path);
 
+    /// <summary>Every registered path, in ordinal order (tests take a registry apart by it).</summary>
+    internal List<string> RegisteredPaths()
+    {
+        var paths = new List<string>(_entries.Keys);
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
     /// <summary>How many built assets are held strongly (not yet let go by an unload).</summary>
     public int LoadedCount
     {

@@ -134,6 +134,18 @@ public static class EventCenter
     /// <summary>Test view of an entry: whether the event has one, and its value.</summary>
     internal static bool TryGetEntry(GameEventType eventType, out Delegate? value) => mEventTable.TryGetValue(eventType, out value);
 
+    /// <summary>Callbacks registered over all events (the soak watches it for leaks).</summary>
+    internal static int ListenerCount()
+    {
+        int count = 0;
+        foreach (var value in mEventTable.Values)
+        {
+            count += value?.GetInvocationList().Length ?? 0;
+        }
+
+        return count;
+    }
+
     private static void AddTyped(GameEventType eventType, Delegate? callBack, Type callBackType)
     {
         OnListenerAdding(eventType, callBackType);

@@ -16,7 +16,7 @@ internal static class GameStatics
         }
     }
 
-    /// <summary>Test-only: forgets every registered instance and listener.</summary>
+    /// <summary>Forgets every registered instance and listener (tests, and tools that play one game after another).</summary>
     internal static void ResetForTests()
     {
         EventCenter.ResetForTests();

@@ -35,9 +35,9 @@ public static class LevelSceneNames
         return slot < 0 ? slot + GameData.MaxGameLevel : slot;
     }
 
-    /// <summary>"Level {0}" with the played level counted from 1.</summary>
+    /// <summary>"Level {0}" with the played level counted from 1, held at the integer range.</summary>
     public static string Label(int rLevel) =>
-        string.Format(CultureInfo.InvariantCulture, "Level {0}", (long)PlayedLevel(rLevel) + 1);
+        string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.LevelNumber(PlayedLevel(rLevel)));
 
     /// <summary>The name of the level scene at a 1-based position, "1" to "7".</summary>
     public static string At(int oneBased) => oneBased.ToString(CultureInfo.InvariantCulture);

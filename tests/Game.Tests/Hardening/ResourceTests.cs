@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Reflection;
 using FoldRoad.Engine;
 using FoldRoad.Game.Hardening;
 using FoldRoad.Game.Tests.Support;
@@ -129,11 +127,5 @@ public sealed class ResourceTests : GameTestBase
         }
     }
 
-    /// <summary>The registry keeps no public list of its paths; the test reads its table.</summary>
-    private static List<string> RegisteredPaths(ResourceRegistry registry)
-    {
-        var field = typeof(ResourceRegistry).GetField("_entries", BindingFlags.NonPublic | BindingFlags.Instance)!;
-        var table = (IDictionary)field.GetValue(registry)!;
-        return table.Keys.Cast<string>().Order(StringComparer.Ordinal).ToList();
-    }
+    private static List<string> RegisteredPaths(ResourceRegistry registry) => registry.RegisteredPaths();
 }
