@@ -45,9 +45,12 @@ start_game() {
   rm -rf "$data"/*
   FOLDROAD_DATA_DIR="$data" dotnet "$game" "$@" >"$data/console.txt" 2>&1 &
   pid=$!
-  wid="$(xdotool search --sync --name '^FoldRoad$' | head -1)"
+  wid="$(xdotool search --sync --onlyvisible --name '^FoldRoad$' | head -1)"
   # Real input goes through XTest to the focused window, as a mouse's and a keyboard's would.
-  xdotool windowfocus --sync "$wid" 2>/dev/null || xdotool windowfocus "$wid"
+  for _ in $(seq 50); do
+    xdotool windowfocus --sync "$wid" 2>/dev/null && break
+    sleep 0.1
+  done
 }
 
 stop_game() {

@@ -192,8 +192,8 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [InlineData("FailBtn", UIPanel.GameFailPanel)]
     public void InGameShortcuts_InDeveloperMode_OpenTheirScreen_WithoutStatusReportOrWait(string button, string screen)
     {
-        DeveloperMode.IsOn = true;
         var game = Launch(level: 2, money: 50);
+        DeveloperMode.IsOn = true;
         game.Click(Begin, "StartPanel");
 
         game.Click(Gaming, button);
@@ -210,8 +210,8 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [InlineData(true)]
     public void InGameShortcuts_ShowOnlyInDeveloperMode_WhileRestartAlwaysShows(bool developer)
     {
-        DeveloperMode.IsOn = developer;
         var game = Launch(level: 2, money: 50);
+        DeveloperMode.IsOn = developer;
         game.Click(Begin, "StartPanel");
 
         Assert.Equal(developer, game.View(Gaming).Find("CompleteBtn")!.gameObject.activeInHierarchy);
@@ -244,8 +244,8 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [Fact]
     public void Screens_OpenWithoutBindingOrTemplateErrors()
     {
-        DeveloperMode.IsOn = true;
         var game = Launch();
+        DeveloperMode.IsOn = true;
         game.Click(Begin, "StartPanel");
         game.Click(Gaming, "CompleteBtn");
         game.Host.StepSeconds(1);
