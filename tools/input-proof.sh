@@ -4,8 +4,9 @@
 #   tools/input-proof.sh [--count N] [--out folder]
 # 1. N clicks on the board of the start screen: each must start the level (R goes back, also a
 #    zero-hold tap, and must bring the start screen back); 2. N Enter taps on the start screen: each
-#    must start the level; 3. screenshots of the in-game screen as players see it and in developer
-#    mode. Exits 1 if a tap was missed.
+#    must start the level; 3. three clicks at once (no delay between them) on the store's free-coins
+#    button, which must pay three times; 4. screenshots of the in-game screen as players see it and
+#    in developer mode. Exits 1 if a tap was missed.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 count=100
@@ -23,11 +24,11 @@ done
 game="$root/src/FoldRoad/bin/Release/net10.0/FoldRoad.dll"
 
 if [ "$inner" -eq 0 ]; then
-  for tool in xvfb-run xdotool import; do
+  for tool in xvfb-run xdotool import sqlite3; do
     if ! command -v "$tool" >/dev/null 2>&1; then
       echo "Installing xvfb, xdotool and imagemagick..." >&2
       if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
-      $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends xvfb xauth xdotool imagemagick >/dev/null
+      $sudo apt-get update -qq && DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq --no-install-recommends xvfb xauth xdotool imagemagick sqlite3 >/dev/null
       break
     fi
   done
@@ -58,6 +59,8 @@ stop_game() {
   wait "$pid" 2>/dev/null || true
   pid=""
 }
+
+money() { sqlite3 "$data/settings.db" "SELECT value FROM settings WHERE key = 'PlayerMoney'" 2>/dev/null || echo 0; }
 
 starts() { grep -c '关卡开始统计' "$data/FoldRoad.log" 2>/dev/null || true; }
 
@@ -137,6 +140,18 @@ run_taps "zero-hold Enter taps" key Return || status=1
 echo "zero-hold R taps (back to the start screen): $restarts_seen of $((restarts_seen + restarts_missed)) seen"
 [ "$restarts_missed" -eq 0 ] || status=1
 grep -q 'clicks shorter than a frame may be missed' "$data/FoldRoad.log" && { echo "the window's click hook is not installed" >&2; status=1; }
+stop_game
+
+# Three clicks sent back to back reach the window between two of its frames.
+start_game
+wait_for 20 start_screen_shown
+xdotool mousemove --window "$wid" 65 875 click 1
+sleep 1.5
+xdotool mousemove --window "$wid" 385 730 click --repeat 3 --delay 0 1
+sleep 4
+paid="$(money)"
+echo "three clicks at once on the free-coins button: $paid coins paid (three payments are 450)"
+[ "$paid" = 450 ] || status=1
 stop_game
 
 for mode in player dev; do
