@@ -27,12 +27,10 @@ public sealed class HardeningGame : IDisposable
             Settings = Store,
             Seed = seed,
             RegisterResources = registerResources,
-            BeforeConfigure = core =>
-            {
-                // The harness plays as a tester: the in-game shortcuts are live controls too.
-                DeveloperMode.IsOn = true;
-                beforeFirstScene?.Invoke(core);
-            },
+            BeforeConfigure = beforeFirstScene,
+
+            // The harness plays as a tester: the in-game shortcuts are live controls too.
+            DeveloperMode = true,
             AfterConfigure = core =>
             {
                 watch = core.GetSystem<InvariantWatch>();

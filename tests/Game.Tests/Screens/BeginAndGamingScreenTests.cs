@@ -17,8 +17,8 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
         base.Dispose();
     }
 
-    private ScreenGame Launch(int level = 0, int money = 0, Action<Engine.Storage.ISettingsStore>? arrange = null) =>
-        _game = new ScreenGame(level, money, arrange: arrange);
+    private ScreenGame Launch(int level = 0, int money = 0, Action<Engine.Storage.ISettingsStore>? arrange = null, bool developer = false) =>
+        _game = new ScreenGame(level, money, arrange: arrange, developer: developer);
 
     public static TheoryData<int, string, int, int, float> Strips => new()
     {
@@ -192,8 +192,7 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [InlineData("FailBtn", UIPanel.GameFailPanel)]
     public void InGameShortcuts_InDeveloperMode_OpenTheirScreen_WithoutStatusReportOrWait(string button, string screen)
     {
-        var game = Launch(level: 2, money: 50);
-        DeveloperMode.IsOn = true;
+        var game = Launch(level: 2, money: 50, developer: true);
         game.Click(Begin, "StartPanel");
 
         game.Click(Gaming, button);
@@ -210,8 +209,7 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [InlineData(true)]
     public void InGameShortcuts_ShowOnlyInDeveloperMode_WhileRestartAlwaysShows(bool developer)
     {
-        var game = Launch(level: 2, money: 50);
-        DeveloperMode.IsOn = developer;
+        var game = Launch(level: 2, money: 50, developer: developer);
         game.Click(Begin, "StartPanel");
 
         Assert.Equal(developer, game.View(Gaming).Find("CompleteBtn")!.gameObject.activeInHierarchy);
@@ -244,8 +242,7 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [Fact]
     public void Screens_OpenWithoutBindingOrTemplateErrors()
     {
-        var game = Launch();
-        DeveloperMode.IsOn = true;
+        var game = Launch(developer: true);
         game.Click(Begin, "StartPanel");
         game.Click(Gaming, "CompleteBtn");
         game.Host.StepSeconds(1);
