@@ -1,3 +1,4 @@
+using FoldRoad.Storage.Faults;
 using FoldRoad.Engine.Storage;
 
 namespace FoldRoad.Engine.Tests.Storage;

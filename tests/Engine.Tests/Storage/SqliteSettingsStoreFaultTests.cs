@@ -1,3 +1,4 @@
+using FoldRoad.Storage.Faults;
 using FoldRoad.Engine.Storage;
 using Microsoft.Data.Sqlite;
 

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
-namespace FoldRoad.Engine.Tests.Storage;
+namespace FoldRoad.Storage.Faults;
 
 /// <summary>
 /// Real faults of a real settings file, for the store's tests: a full disk (a small tmpfs when
 /// the test may mount one), a lock held by another connection, a file nobody may write
 /// (immutable, which stops root too), and special files where the file should be.
 /// </summary>
-internal static class StoreFaults
+public static class StoreFaults
 {
     /// <summary>Makes writes to the file fail as a full disk does, from inside SQLite: a trigger that aborts every write.</summary>
     public static void FailEveryWrite(string path, string message = "database or disk is full")
