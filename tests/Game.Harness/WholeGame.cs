@@ -19,6 +19,7 @@ public sealed class WholeGame : IDisposable
     {
         options ??= new WholeGameOptions();
         GameStatics.ResetForTests();
+        FoldRoad.Game.DeveloperMode.IsOn = options.DeveloperMode;
         Settings = options.Settings ?? new MemorySettingsStore();
         var setup = new GameSetupOptions
         {

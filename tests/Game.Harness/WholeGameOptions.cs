@@ -32,6 +32,9 @@ public sealed class WholeGameOptions
     /// <summary>Runs after the game has configured the engine, before the first scene loads.</summary>
     public Action<EngineCore>? AfterConfigure { get; init; }
 
+    /// <summary>Developer mode (the in-game shortcuts), set after the process state is reset.</summary>
+    public bool DeveloperMode { get; init; }
+
     public int ScreenWidth { get; init; } = new HeadlessHostOptions().ScreenWidth;
 
     public int ScreenHeight { get; init; } = new HeadlessHostOptions().ScreenHeight;

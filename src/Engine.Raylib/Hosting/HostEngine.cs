@@ -104,6 +104,7 @@ internal sealed class HostEngine : IDisposable
         string logPath = LogFiles.PathFor(options.AppName);
         LogFiles.Rotate(logPath);
         var log = new LogBook(logPath, echoToConsole: options.EchoLog);
+        log.Write(LogLevel.Info, BuildInfo.Describe(options.AppName), null);
         BackendLog.InfoSink = message => log.Write(LogLevel.Info, message, null);
         BackendLog.WarningSink = message => log.Write(LogLevel.Warning, message, null);
         return log;

@@ -140,6 +140,7 @@ public class ViewStorePanel : SV_AbstractModule
         }
 
         var effect = MoneyEffectFactory.GetCoinRewardEffect(transform.parent!);
+        effect.UnpaidCoins = mUnlockPrice;
         effect.Init(mAddMoneyRVBtn.transform.position, mMoney.position, RewardCoins, RewardSpreadRadius, () =>
         {
             GameData.AddCoins(mUnlockPrice);

@@ -34,6 +34,9 @@ public sealed class HardeningGame : IDisposable
             Seed = seed,
             RegisterResources = registerResources,
             BeforeConfigure = beforeFirstScene,
+
+            // The harness plays as a tester: the in-game shortcuts are live controls too.
+            DeveloperMode = true,
             AfterConfigure = core =>
             {
                 watch = core.GetSystem<InvariantWatch>();

@@ -104,12 +104,20 @@ public static partial class LevelReader
             }
 
             string? id = fields.String("id");
+            var kinds = isObstacle ? ThingKinds.Obstacles : ThingKinds.Decorations;
+            if (!ThingKinds.TryParse(kind, out var known) || Array.IndexOf(kinds, known) < 0)
+            {
+                string named = id is null ? $"{element} ({kind})" : (isObstacle ? "obstacle" : "decoration") + $" '{id}'";
+                problems.Add(named, $"kind \"{kind}\" is not one of {ThingKinds.Words(kinds)}");
+                continue;
+            }
+
             into.Add(new ThingData
             {
                 Id = id ?? $"{name}[{number}]",
                 Named = id is not null,
                 Number = number,
-                Kind = kind,
+                Kind = known,
                 IsObstacle = isObstacle,
                 X = at.Value.X,
                 Y = at.Value.Y,

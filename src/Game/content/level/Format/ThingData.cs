@@ -5,7 +5,7 @@ public sealed class ThingData
 {
     public required string Id { get; init; }
 
-    public required string Kind { get; init; }
+    public required ThingKind Kind { get; init; }
 
     public bool IsObstacle { get; init; }
 
@@ -35,5 +35,5 @@ public sealed class ThingData
     /// <summary>1-based position in its list of the file.</summary>
     public int Number { get; init; }
 
-    public string Element => (IsObstacle ? "obstacle" : "decoration") + (Named ? $" '{Id}'" : $" {Number} ({Kind})");
+    public string Element => (IsObstacle ? "obstacle" : "decoration") + (Named ? $" '{Id}'" : $" {Number} ({ThingKinds.Word(Kind)})");
 }

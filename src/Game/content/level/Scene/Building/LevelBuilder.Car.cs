@@ -32,8 +32,8 @@ public sealed partial class LevelBuilder
         body.isKinematic = true;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
-        trigger.size = new Vector3(2f * LevelValidator.CarHalfWidth, 0.5f, 0.96f);
-        trigger.center = new Vector3(0f, 0.27f, 0f);
+        trigger.size = CarFacts.TriggerSize;
+        trigger.center = CarFacts.TriggerCentre;
         var chassis = new GameObject("Chassis", go.transform).AddComponent<BoxCollider>();
         chassis.size = new Vector3(0.58f, 0.3f, 0.9f);
         chassis.center = new Vector3(0f, 0.22f, 0f);

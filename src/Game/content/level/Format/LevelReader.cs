@@ -134,7 +134,14 @@ public static partial class LevelReader
                     continue;
                 }
 
-                map.Set(column, row, token);
+                if (token == BoardMap.TileMark)
+                {
+                    map.SetTile(column, row);
+                }
+                else
+                {
+                    map.SetFlap(column, row, token);
+                }
             }
         }
 

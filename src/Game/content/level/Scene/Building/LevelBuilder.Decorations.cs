@@ -16,26 +16,26 @@ public sealed partial class LevelBuilder
             mover = new GameObject("Mover " + data.Id).transform;
         }
 
-        var go = Make.Empty(data.Kind + " " + data.Id, mover, Vector3.Zero);
+        var go = Make.Empty(ThingKinds.Word(data.Kind) + " " + data.Id, mover, Vector3.Zero);
         go.transform.SetPositionAndRotation(place, Quaternion.CreateFromAxisAngle(Vector3.UnitY, data.Turn * MathF.PI / 180f));
         go.transform.localScale = new Vector3(data.Scale);
         var t = go.transform;
         switch (data.Kind)
         {
-            case "tree": Tree(t); break;
-            case "pine": Pine(t); break;
-            case "bush": Bush(t); break;
-            case "house": House(t); break;
-            case "windmill": Windmill(t, data.Spin == 0f ? 45f : data.Spin); break;
-            case "rocks": Rocks(t); break;
-            case "cloud": Cloud(t); break;
-            case "hotair": HotAir(t); break;
-            case "flowers": Make.Visual(t, "Flowers", PrintCache.Get("flowers", Flowers), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
-            case "river": Make.Visual(t, "Water", PrintCache.Get($"river {data.Length:0.###}", () => River(data.Length)), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
-            case "pond": Make.Visual(t, "Water", PrintCache.Get("pond", Pond), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
+            case ThingKind.Tree: Tree(t); break;
+            case ThingKind.Pine: Pine(t); break;
+            case ThingKind.Bush: Bush(t); break;
+            case ThingKind.House: House(t); break;
+            case ThingKind.Windmill: Windmill(t, data.Spin == 0f ? 45f : data.Spin); break;
+            case ThingKind.Rocks: Rocks(t); break;
+            case ThingKind.Cloud: Cloud(t); break;
+            case ThingKind.HotAir: HotAir(t); break;
+            case ThingKind.Flowers: Make.Visual(t, "Flowers", PrintCache.Get("flowers", Flowers), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
+            case ThingKind.River: Make.Visual(t, "Water", PrintCache.Get($"river {data.Length:0.###}", () => River(data.Length)), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
+            case ThingKind.Pond: Make.Visual(t, "Water", PrintCache.Get("pond", Pond), LevelMaterials.Printed, Vector3.Zero, shadows: false); break;
         }
 
-        if (data.Spin != 0f && data.Kind != "windmill")
+        if (data.Spin != 0f && data.Kind != ThingKind.Windmill)
         {
             var spin = go.AddComponent<AutoRotate>();
             spin.axis = ERotateAxis.Up;

@@ -6,8 +6,8 @@ namespace FoldRoad.Game.Levels;
 /// <summary>The distances the car works with, computed from level data the same way the car computes them from its paths.</summary>
 public static class RouteMath
 {
-    /// <summary>Chords per path unit of the car's target lengths.</summary>
-    public const int SamplesPerUnit = 20;
+    /// <summary>Chords per path unit of the car's stop distances.</summary>
+    public const int ChordsPerUnit = 20;
 
     /// <summary>The world waypoints of a path, or null when one of its nodes is unknown.</summary>
     public static Vector3[]? Waypoints(LevelData level, PathData path)
@@ -27,19 +27,22 @@ public static class RouteMath
     }
 
     /// <summary>
-    /// The car's stop or release distance for a waypoint index: the chord sum from unit 0 to one
-    /// chord short of the index, 20 chords per unit, accumulated in float as the car does.
+    /// How far along its path the car stops (or frees a flap) at waypoint <paramref name="index"/>:
+    /// the sum of the chords from unit 0 to one chord short of the waypoint, 20 chords per unit,
+    /// accumulated in float. The car, the validator and the planner all call this, so a board the
+    /// checks pass is the board the car drives. Short of the arc length on a bend, by design.
     /// </summary>
-    public static float TargetLength(PathTable table, int index)
+    public static float StopDistance(IUnitPath path, int index)
     {
-        float step = 1f / SamplesPerUnit;
-        var previous = table.PositionAtUnit(0f);
+        ArgumentNullException.ThrowIfNull(path);
+        float step = 1f / ChordsPerUnit;
+        var previous = path.PositionAtUnit(0f);
         float sum = 0f;
         float u = 0f;
-        for (int i = 1; i < index * SamplesPerUnit; i++)
+        for (int i = 1; i < index * ChordsPerUnit; i++)
         {
             u += step;
-            var point = table.PositionAtUnit(u);
+            var point = path.PositionAtUnit(u);
             sum += Vector3.Distance(previous, point);
             previous = point;
         }

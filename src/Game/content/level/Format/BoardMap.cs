@@ -43,5 +43,31 @@ public sealed class BoardMap
     /// <summary>The id of the flap whose own cell this is, or null.</summary>
     public string? FlapAt(int column, int row) => KindAt(column, row) == CellKind.Flap ? _cells[column, row] : null;
 
-    internal void Set(int column, int row, string? value) => _cells[column, row] = value;
+    /// <summary>Lays a fixed tile on a cell.</summary>
+    public void SetTile(int column, int row) => Set(column, row, TileMark);
+
+    /// <summary>Makes a cell the own cell of flap <paramref name="id"/> (described under <see cref="LevelData.Flaps"/> at the same cell).</summary>
+    public void SetFlap(int column, int row, string id)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(id);
+        if (id is TileMark or EmptyMark)
+        {
+            throw new ArgumentException($"'{id}' marks a cell, it cannot name a flap.", nameof(id));
+        }
+
+        Set(column, row, id);
+    }
+
+    /// <summary>Leaves a cell without a tile.</summary>
+    public void Clear(int column, int row) => Set(column, row, null);
+
+    private void Set(int column, int row, string? value)
+    {
+        if (!Contains(column, row))
+        {
+            throw new ArgumentOutOfRangeException(nameof(column), $"({column}, {row}) is off a {Columns} × {Rows} map.");
+        }
+
+        _cells[column, row] = value;
+    }
 }

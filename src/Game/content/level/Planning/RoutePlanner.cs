@@ -4,13 +4,13 @@ using FoldRoad.Engine.Paths;
 
 namespace FoldRoad.Game.Levels;
 
-/// <summary>Works out a <see cref="LevelPlan"/> from a level that passed validation.</summary>
-public static class LevelPlanner
+/// <summary>Works out a <see cref="RoutePlan"/> from a level that passed validation.</summary>
+public static class RoutePlanner
 {
     /// <summary>Road beyond a final or blocked stop, so the car stands on print and a dead end reads as one.</summary>
     private const float PrintBeyondEnd = 0.45f;
 
-    public static LevelPlan Plan(LevelData level)
+    public static RoutePlan Plan(LevelData level)
     {
         var tables = new Dictionary<string, PathTable>(StringComparer.Ordinal);
         var waypoints = new Dictionary<string, Vector3[]>(StringComparer.Ordinal);
@@ -24,20 +24,20 @@ public static class LevelPlanner
         var start = level.FindPath(level.Route.Path)!;
         var startTable = tables[start.Id];
         int firstStop = start.IndexOf(level.Route.Stop);
-        var printer = new RoadPrinter(level);
+        var road = new List<RoadStretch>();
         var printed = new HashSet<(string Path, int From)>();
 
-        float arrivalStop = RouteMath.TargetLength(startTable, firstStop);
+        float arrivalStop = RouteMath.StopDistance(startTable, firstStop);
         var junctions = new List<List<PlannedCandidate>>();
         var finishes = new List<(Vector3, Vector3)>();
         if (level.Route.Junctions.Count == 0)
         {
-            printer.Print(start, startTable, 0f, arrivalStop + PrintBeyondEnd);
+            road.Add(new RoadStretch(start, 0f, arrivalStop + PrintBeyondEnd));
             finishes.Add(Finish(startTable, arrivalStop));
         }
         else
         {
-            printer.Print(start, startTable, 0f, arrivalStop);
+            road.Add(new RoadStretch(start, 0f, arrivalStop));
         }
 
         for (int k = 0; k < level.Route.Junctions.Count; k++)
@@ -50,7 +50,7 @@ public static class LevelPlanner
                 var path = level.FindPath(candidate.Path)!;
                 var table = tables[path.Id];
                 int stop = path.IndexOf(candidate.Stop);
-                float stopLength = RouteMath.TargetLength(table, stop);
+                float stopLength = RouteMath.StopDistance(table, stop);
                 bool blocked = false;
                 foreach (var obstacle in level.Obstacles)
                 {
@@ -61,7 +61,7 @@ public static class LevelPlanner
                 if (printed.Add((path.Id, (int)MathF.Round(arrivalStop * 1000f))))
                 {
                     float end = last || blocked ? stopLength + PrintBeyondEnd : stopLength;
-                    printer.Print(path, table, arrivalStop, end);
+                    road.Add(new RoadStretch(path, arrivalStop, end));
                 }
 
                 if (!blocked)
@@ -80,12 +80,10 @@ public static class LevelPlanner
 
         float carStart = startTable.NormalizeDistance(level.Car.Start);
         var (min, max) = Bounds(level);
-        var plan = new LevelPlan
+        var plan = new RoutePlan
         {
             Level = level,
             FirstStop = firstStop,
-            Prints = printer.Finish(level.FileName),
-            Card = CardMesh(level),
             StartPosition = startTable.PositionAtDistance(carStart),
             StartRotation = startTable.RotationAtDistance(carStart, Vector3.UnitY),
             BoundsMin = min,
@@ -95,8 +93,10 @@ public static class LevelPlanner
         foreach (var (key, value) in waypoints)
         {
             plan.Waypoints[key] = value;
+            plan.Tables[key] = tables[key];
         }
 
+        plan.Road.AddRange(road);
         plan.Junctions.AddRange(junctions);
         plan.Finishes.AddRange(finishes);
         return plan;
@@ -130,28 +130,5 @@ public static class LevelPlanner
         var min = Vector3.Min(a, b) - new Vector3(half, 0f, half);
         var max = Vector3.Max(a, b) + new Vector3(half, 0f, half);
         return (new Vector3(min.X, LevelGeometry.TableTop, min.Z), new Vector3(max.X, 0f, max.Z));
-    }
-
-    private static Mesh CardMesh(LevelData level)
-    {
-        var builder = new ShapeBuilder();
-        float size = LevelGeometry.TileSize;
-        var sides = LevelPalette.Shade(LevelPalette.Card, 0.85f);
-        for (int column = 0; column < level.Map.Columns; column++)
-        {
-            for (int row = 0; row < level.Map.Rows; row++)
-            {
-                if (level.Map.KindAt(column, row) == CellKind.Empty)
-                {
-                    continue;
-                }
-
-                var centre = LevelGeometry.CellCentre(column, row)
-                    + new Vector3(0f, -LevelGeometry.Thickness - (LevelGeometry.BaseThickness / 2f), 0f);
-                builder.Box(centre, new Vector3(size, LevelGeometry.BaseThickness, size), LevelPalette.Card, sides, sides);
-            }
-        }
-
-        return builder.ToMesh(level.FileName + "/card");
     }
 }

@@ -17,15 +17,16 @@ public sealed partial class LevelBuilder
             mover = new GameObject("Mover " + data.Id).transform;
         }
 
-        var go = Make.Empty(data.Kind + " " + data.Id, mover, Vector3.Zero);
+        var go = Make.Empty(ThingKinds.Word(data.Kind) + " " + data.Id, mover, Vector3.Zero);
         go.layer = Layers.NameToLayer(GameLayers.Boom);
         go.transform.SetPositionAndRotation(place, Quaternion.CreateFromAxisAngle(Vector3.UnitY, data.Turn * MathF.PI / 180f));
         go.transform.localScale = new Vector3(data.Scale);
         go.AddComponent<Boom>();
+        AddCollider(go, ObstacleSizes.Of(data.Kind));
         var shells = data.Kind switch
         {
-            "balloon" => Balloon(go.transform),
-            "bomb" => Bomb(go.transform),
+            ThingKind.Balloon => Balloon(go.transform),
+            ThingKind.Bomb => Bomb(go.transform),
             _ => Spiky(go.transform),
         };
 
@@ -51,10 +52,25 @@ public sealed partial class LevelBuilder
         _things[data.Id] = go;
     }
 
+    /// <summary>The collider the car's trigger touches, as the route check measures it.</summary>
+    private static void AddCollider(GameObject go, ObstacleSize size)
+    {
+        if (size.IsBox)
+        {
+            var box = go.AddComponent<BoxCollider>();
+            box.size = size.BoxSize;
+            box.center = size.Centre;
+        }
+        else
+        {
+            var sphere = go.AddComponent<SphereCollider>();
+            sphere.radius = size.Radius;
+            sphere.center = size.Centre;
+        }
+    }
+
     private static GameObject[] Balloon(Transform t)
     {
-        t.gameObject.AddComponent<BoxCollider>().size = new Vector3(0.6f, 1.05f, 0.6f);
-        t.GetComponent<BoxCollider>()!.center = new Vector3(0f, 0.52f, 0f);
         var skin = Make.Visual(t, "Skin", LevelMeshes.Ball, LevelMaterials.Plastic(LevelPalette.Balloon), new Vector3(0f, 0.78f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
         var shine = Make.Visual(t, "Shine", LevelMeshes.SmallBall, LevelMaterials.Glow(Color.FromHex("#FFE3EC")), new Vector3(-0.13f, 0.92f, 0.17f), new Vector3(0.11f, 0.15f, 0.08f), shadows: false);
         var pink = LevelMaterials.Plastic(LevelPalette.Balloon);
@@ -74,9 +90,6 @@ public sealed partial class LevelBuilder
 
     private static GameObject[] Bomb(Transform t)
     {
-        var collider = t.gameObject.AddComponent<SphereCollider>();
-        collider.radius = ObstacleLook.Radius("bomb");
-        collider.center = new Vector3(0f, 0.32f, 0f);
         var dark = LevelMaterials.Plastic(LevelPalette.Bomb);
         var shell = Make.Visual(t, "Shell", LevelMeshes.Ball, dark, new Vector3(0f, 0.32f, 0f), new Vector3(0.58f));
         var spark = Make.Visual(t, "Spark", LevelMeshes.SmallBall, LevelMaterials.Glow(LevelPalette.Spark), new Vector3(0.07f, 0.8f, 0f), new Vector3(0.09f), shadows: false);
@@ -96,9 +109,6 @@ public sealed partial class LevelBuilder
 
     private static GameObject[] Spiky(Transform t)
     {
-        var collider = t.gameObject.AddComponent<SphereCollider>();
-        collider.radius = ObstacleLook.Radius("spiky");
-        collider.center = new Vector3(0f, 0.36f, 0f);
         var body = LevelMaterials.Plastic(LevelPalette.Spiky);
         var tips = LevelMaterials.Plastic(Color.FromHex("#F3EEFF"));
         var centre = new Vector3(0f, 0.36f, 0f);
