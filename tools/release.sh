@@ -81,12 +81,12 @@ for rid in "${rids[@]}"; do
       publish "$rid" "$dir"
       cp "$icons/foldroad.png" "$root/tools/release/foldroad.desktop" "$dir/"
       install -m 755 "$root/tools/release/install-desktop-entry.sh" "$dir/"
-      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
       archives+=("$out/$name.tar.gz")
       ;;
     win-*)
       dir="$stage/$name"
-      publish "$rid" "$dir" -p:OutputType=WinExe "-p:ApplicationIcon=$icons/foldroad.ico"
+      publish "$rid" "$dir" -p:FoldRoadWindowed=true "-p:FoldRoadIcon=$icons/foldroad.ico"
       (cd "$stage" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name")
       archives+=("$out/$name.zip")
       ;;
