@@ -1,5 +1,5 @@
 using FoldRoad.Engine;
-using FoldRoad.Engine.Storage;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Sdk;
 
 namespace FoldRoad.Game.Bench;
@@ -12,18 +12,13 @@ public sealed class BenchGame : IDisposable
 {
     public BenchGame()
     {
-        Host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Settings = new MemorySettingsStore(),
-            Configure = GameSetup.Configure,
-            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes,
-                new GameSetupOptions { CreateSdks = static () => PublisherSdks.CreateLocal(new MemoryAnalyticsSink()) }),
-            RegisterResources = GameSetup.RegisterResources,
-        });
+        Game = new WholeGame(new WholeGameOptions { CreateSdks = static () => PublisherSdks.CreateLocal(new MemoryAnalyticsSink()) });
         Host.Step(3);
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
 
-    public void Dispose() => Host.Dispose();
+    public HeadlessHost Host => Game.Host;
+
+    public void Dispose() => Game.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Storage;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Levels;
 
 namespace FoldRoad.Game.Bench;
@@ -37,13 +38,12 @@ public sealed class LevelFigures : IFigures
 
         var store = new MemorySettingsStore();
         store.SetInt("GameLevel", 6);
-        using var host = new HeadlessHost(new HeadlessHostOptions
+        using var game = new WholeGame(new WholeGameOptions
         {
             Settings = store,
-            Configure = GameSetup.Configure,
-            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, new GameSetupOptions { CreateSdks = static () => Sdk.PublisherSdks.CreateLocal(new Sdk.MemoryAnalyticsSink()) }),
-            RegisterResources = GameSetup.RegisterResources,
+            CreateSdks = static () => Sdk.PublisherSdks.CreateLocal(new Sdk.MemoryAnalyticsSink()),
         });
+        var host = game.Host;
         host.StepUntil(() => host.Core.Scenes.ActiveScene?.name == Board, 10);
         host.Step();
 

@@ -6,7 +6,7 @@ namespace FoldRoad.Game.Feel;
 /// <summary>
 /// Shows a desktop player what can be dragged: while the level is played, the flap under the
 /// pointer (or the one a press has picked, while it is held) lights up when a drag would fold it
-/// and turns a greyed red when it is locked. Nothing is marked while the pointer is over a control
+/// and turns a greyed red with a small lock over it when it is locked. Nothing is marked while the pointer is over a control
 /// of the screens, nor outside play.
 /// </summary>
 public sealed class FlapHighlight
@@ -14,6 +14,8 @@ public sealed class FlapHighlight
     private readonly List<FlapLook> _looks = new();
 
     public IReadOnlyList<FlapLook> Looks => _looks;
+
+    public LockBadge Badge { get; } = new();
 
     /// <summary>The flap marked in the last update, or null.</summary>
     public FoldPaper? Target { get; private set; }
@@ -23,6 +25,7 @@ public sealed class FlapHighlight
     public void Clear()
     {
         _looks.Clear();
+        Badge.Forget();
         Target = null;
     }
 
@@ -35,6 +38,7 @@ public sealed class FlapHighlight
 
         var target = FindTarget(core);
         Target = target;
+        FlapLook? badged = null;
         for (int i = 0; i < _looks.Count; i++)
         {
             var look = _looks[i];
@@ -45,6 +49,20 @@ public sealed class FlapHighlight
             }
 
             look.Step(flap == target ? MarkOf(flap) : FlapMark.None, deltaTime);
+            // The lock follows the flap whose lock blend is strongest, so it fades out where it was.
+            if (look.LockedShare > 0f && (badged is null || look.LockedShare > badged.LockedShare))
+            {
+                badged = look;
+            }
+        }
+
+        if (badged is null)
+        {
+            Badge.Hide();
+        }
+        else
+        {
+            Badge.Show(badged, badged.LockedShare);
         }
     }
 

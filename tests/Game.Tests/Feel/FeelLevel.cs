@@ -2,6 +2,7 @@ using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Paths;
 using FoldRoad.Game.Feel;
+using FoldRoad.Game.Harness;
 
 namespace FoldRoad.Game.Tests.Feel;
 
@@ -18,17 +19,14 @@ internal sealed class FeelLevel : IDisposable
 
     public FeelLevel(bool obstacle = false, bool soundOn = true, bool vibrateOn = true)
     {
-        GameStatics.ResetForTests();
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Game = new WholeGame(new WholeGameOptions
         {
-            Configure = core =>
+            AfterConfigure = core =>
             {
-                GameSetup.Configure(core);
                 core.GetSystem<AudioSystem>().Output = Sounds;
                 core.Settings.SetInt("SoundIsOn", soundOn ? 1 : 0);
                 core.Settings.SetInt("VibrateIsOn", vibrateOn ? 1 : 0);
             },
-            RegisterResources = GameSetup.RegisterResources,
             RegisterScenes = scenes => scenes.Add("Feel", _ => Build(obstacle)),
         });
         Host.FrameTime = FrameTime.FixedStep;
@@ -37,7 +35,9 @@ internal sealed class FeelLevel : IDisposable
         RestPosition = Camera.transform.position;
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public RecordingAudioOutput Sounds { get; } = new();
 
@@ -197,9 +197,5 @@ internal sealed class FeelLevel : IDisposable
         return path;
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.ResetForTests();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -44,6 +44,50 @@ public sealed class FlapHighlightTests
         var locked = ColorOf(level.FlapB);
         Assert.Equal(FlapLook.Tint(FeelLevel.Paper, 0f, 1f), locked);
         Assert.True(locked.r > locked.b, "a locked flap turns a red-ish grey");
+        var badge = level.Feel.Highlight.Badge.Root;
+        Assert.NotNull(badge);
+        Assert.True(badge.activeInHierarchy);
+        var middle = level.Feel.Highlight.Looks.Single(look => look.Flap == level.FlapB).Middle();
+        Assert.Equal(middle.X, badge.transform.position.X, 3);
+        Assert.Equal(middle.Z, badge.transform.position.Z, 3);
+        Assert.True(badge.transform.position.Y > middle.Y);
+
+        level.Host.Input.MoveTo(5, 5);
+        level.Host.Step(20);
+        Assert.False(badge.activeSelf);
+    }
+
+    [Fact]
+    public void AFoldableFlap_ShowsNoLock()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+
+        PointAt(level, level.FlapB);
+
+        Assert.False(level.Feel.Highlight.Badge.Root?.activeSelf ?? false);
+    }
+
+    public static TheoryData<string> Papers => new() { "#FFC9A8", "#FFF6E3", "#BFE8D2", "#808080", "#66A3CC" };
+
+    [Theory]
+    [MemberData(nameof(Papers))]
+    public void TheLitPaper_KeepsItsHue_AndGetsLivelierNotPaler(string hex)
+    {
+        var paper = Color.FromHex(hex);
+        var lit = FlapLook.LitUp(paper, 1f);
+
+        Assert.True(Saturation(lit) >= Saturation(paper), $"{hex}: not washed out");
+        Assert.True(Math.Max(lit.r, Math.Max(lit.g, lit.b)) >= Math.Max(paper.r, Math.Max(paper.g, paper.b)));
+        Assert.True(Math.Sign(lit.r - lit.g) == Math.Sign(paper.r - paper.g) && Math.Sign(lit.g - lit.b) == Math.Sign(paper.g - paper.b), $"{hex}: hue kept");
+        Assert.NotEqual(paper, lit);
+        Assert.Equal(paper, FlapLook.LitUp(paper, 0f));
+    }
+
+    private static float Saturation(Color c)
+    {
+        float max = Math.Max(c.r, Math.Max(c.g, c.b));
+        return max > 0 ? (max - Math.Min(c.r, Math.Min(c.g, c.b))) / max : 0;
     }
 
     [Fact]
@@ -78,9 +122,11 @@ public sealed class FlapHighlightTests
 
         level.Host.Input.PointerDown(from.X, from.Y);
         level.Host.Step();
-        level.Host.Input.MoveTo(from.X + 150, from.Y);
+        // Short of the fold's 100 window pixels, yet off the flap.
+        level.Host.Input.MoveTo(from.X + 95, from.Y);
         level.Host.Step(20);
 
+        Assert.NotEqual(level.FlapB, OrigamiController.Instance!.PickFoldPaper(new System.Numerics.Vector3(from.X + 95, from.Y, 0), out _));
         Assert.Equal(level.FlapB, level.Feel.Highlight.Target);
         level.Host.Input.PointerUp();
         level.Host.Step();

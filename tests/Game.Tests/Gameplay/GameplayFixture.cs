@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Paths;
+using FoldRoad.Game.Harness;
 
 namespace FoldRoad.Game.Tests.Gameplay;
 
@@ -13,21 +14,22 @@ internal sealed class GameplayFixture : IDisposable
 {
     private readonly Action<GameplayFixture> _build;
 
-    public GameplayFixture(Action<GameplayFixture> build)
+    public GameplayFixture(Action<GameplayFixture> build, int screenWidth = 540, int screenHeight = 960)
     {
         _build = build;
-        GameStatics.ResetForTests();
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Game = new WholeGame(new WholeGameOptions
         {
-            Configure = GameSetup.Configure,
-            RegisterResources = GameSetup.RegisterResources,
             RegisterScenes = scenes => scenes.Add("Fixture", _ => BuildScene()),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         Host.FrameTime = 0.02;
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public Camera Camera { get; private set; } = null!;
 
@@ -156,9 +158,5 @@ internal sealed class GameplayFixture : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        GameStatics.ResetForTests();
-    }
+    public void Dispose() => Game.Dispose();
 }

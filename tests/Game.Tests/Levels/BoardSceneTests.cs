@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoldRoad.Engine;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Levels;
 using FoldRoad.Game.Tests.Support;
 
@@ -34,7 +35,8 @@ public sealed class BoardSceneTests : GameTestBase
     [Fact]
     public void CarStartsOnItsRoad_FacingAlongIt()
     {
-        using var host = LevelTestKit.HostFor(LevelCatalog.Get(2));
+        using var game = WholeGame.OnBoard(LevelCatalog.Get(2));
+        var host = game.Host;
         var car = CarController.Instance!;
         var path = OrigamiController.Instance!.oriPath!;
 
@@ -46,7 +48,8 @@ public sealed class BoardSceneTests : GameTestBase
     public void BrokenBoard_IsReportedAndNotEntered()
     {
         var entry = LevelTestKit.Entry(LevelTestKit.Edit("\"release\": \"l2\"", "\"release\": \"popx\""));
-        using var host = LevelTestKit.HostFor(entry);
+        using var game = WholeGame.OnBoard(entry);
+        var host = game.Host;
 
         Assert.Contains("broken.json: junction 1, candidate 1: release 'popx' is not on path 'turn'", host.Log.Messages(LogLevel.Error));
         Assert.Null(GameManager.Instance);
@@ -61,11 +64,9 @@ public sealed class BoardSceneTests : GameTestBase
         var broken = LevelTestKit.Entry(LevelTestKit.Edit("\"speed\": 1.6", "\"speed\": 0"));
         var store = new Engine.Storage.MemorySettingsStore();
         store.SetInt("GameLevel", 2);
-        using var host = new HeadlessHost(new HeadlessHostOptions
+        using var game = new WholeGame(new WholeGameOptions
         {
             Settings = store,
-            Configure = GameSetup.Configure,
-            RegisterResources = GameSetup.RegisterResources,
             RegisterScenes = scenes =>
             {
                 scenes.Add("Broken", scene => LevelScenes.Build(broken, scene));
@@ -75,6 +76,7 @@ public sealed class BoardSceneTests : GameTestBase
                 }
             },
         });
+        var host = game.Host;
         host.Step();
         Assert.Equal("Broken", host.Core.Scenes.ActiveScene!.name);
 
@@ -111,7 +113,8 @@ public sealed class BoardSceneTests : GameTestBase
     [Fact]
     public void FlapWithoutCollider_IsCaughtByTheSceneCheck()
     {
-        using var host = LevelTestKit.HostFor(LevelCatalog.Get(1));
+        using var game = WholeGame.OnBoard(LevelCatalog.Get(1));
+        var host = game.Host;
         var flap = LevelTestKit.All<FoldPaper>()[0];
         EngineObject.DestroyImmediate(flap.GetComponentInChildren<BoxCollider>()!);
 
@@ -122,7 +125,8 @@ public sealed class BoardSceneTests : GameTestBase
     [Fact]
     public void SwipeHint_ShowsUntilTheFirstFold()
     {
-        using var host = LevelTestKit.HostFor(LevelCatalog.Get(1));
+        using var game = WholeGame.OnBoard(LevelCatalog.Get(1));
+        var host = game.Host;
         var hint = GameObject.Find("Fold Hint")!;
         var hand = hint.transform.Find("Hand")!;
         var start = hand.localPosition;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoldRoad.Engine;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Levels;
 
 namespace FoldRoad.Game.Tests.Levels;
@@ -23,7 +24,8 @@ public sealed class FramingTests
     public void FixedCamera_FitsTheBoardInTheSafeArea_Tightly(int number, int width, int height)
     {
         var entry = LevelCatalog.Get(number);
-        using var host = LevelTestKit.HostFor(entry);
+        using var game = WholeGame.OnBoard(entry);
+        var host = game.Host;
         host.Core.ScreenWidth = width;
         host.Core.ScreenHeight = height;
         host.Step();
@@ -41,7 +43,8 @@ public sealed class FramingTests
     [Fact]
     public void WindowChange_RefitsTheCamera()
     {
-        using var host = LevelTestKit.HostFor(LevelCatalog.Get(3));
+        using var game = WholeGame.OnBoard(LevelCatalog.Get(3));
+        var host = game.Host;
         var camera = Camera.main!.transform;
         var portrait = camera.position;
 
@@ -57,7 +60,8 @@ public sealed class FramingTests
     public void FollowCamera_KeepsTheCarInViewAsItDrivesUpTheBoard()
     {
         var entry = LevelCatalog.Get(7);
-        using var host = LevelTestKit.HostFor(entry);
+        using var game = WholeGame.OnBoard(entry);
+        var host = game.Host;
         // Put the car along its winning road by hand (the level is not started, so it stays put) and look.
         var car = CarController.Instance!;
         var path = entry.Plan!.Waypoints[entry.Data!.Route.Junctions[^1][0].Path];

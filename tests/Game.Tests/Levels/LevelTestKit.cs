@@ -82,20 +82,6 @@ internal static class LevelTestKit
 
     public static LevelEntry Entry(string text) => LevelEntry.FromText(FileName, text);
 
-    /// <summary>A headless host whose only scene is the level built from <paramref name="entry"/>, stepped once so it is live.</summary>
-    public static HeadlessHost HostFor(LevelEntry entry)
-    {
-        GameStatics.ResetForTests();
-        var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Configure = GameSetup.Configure,
-            RegisterResources = GameSetup.RegisterResources,
-            RegisterScenes = scenes => scenes.Add("Board", scene => LevelScenes.Build(entry, scene)),
-        });
-        host.Step();
-        return host;
-    }
-
     public static List<T> All<T>() where T : class
     {
         var found = new List<T>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Paths;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Levels;
 
 namespace FoldRoad.Game.Tests.Levels;
@@ -34,7 +35,8 @@ public sealed class RoadPrintTests
     {
         var entry = LevelCatalog.Get(number);
         var data = entry.Data!.FindFlap(id)!;
-        using var host = LevelTestKit.HostFor(entry);
+        using var game = WholeGame.OnBoard(entry);
+        var host = game.Host;
         var flap = GameObject.Find("Flap " + id)!.GetComponent<FoldPaper>()!;
         flap.Fold();
         host.StepSeconds(0.8);
@@ -61,7 +63,7 @@ public sealed class RoadPrintTests
             {
                 var table = new PathTable(plan.Waypoints[candidate.Data.Path], closed: false);
                 int branch = k == 0 ? plan.FirstStop : plan.Junctions[k - 1].First(c => !c.Blocked).StopIndex;
-                checkedSamples += CheckRide(table, RouteMath.TargetLength(table, branch), RouteMath.TargetLength(table, candidate.StopIndex), data, printed);
+                checkedSamples += CheckRide(table, RouteMath.StopDistance(table, branch), RouteMath.StopDistance(table, candidate.StopIndex), data, printed);
             }
         }
 
@@ -94,7 +96,8 @@ public sealed class RoadPrintTests
     public void FlatFlap_FrontRoadsLieInItsOwnTile(int number)
     {
         var entry = LevelCatalog.Get(number);
-        using var host = LevelTestKit.HostFor(entry);
+        using var game = WholeGame.OnBoard(entry);
+        var host = game.Host;
         foreach (var (id, mesh) in entry.Plan!.Prints.Fronts)
         {
             var data = entry.Data!.FindFlap(id)!;
@@ -113,7 +116,8 @@ public sealed class RoadPrintTests
     {
         var entry = LevelCatalog.Get(2);
         var data = entry.Data!.FindFlap("A")!;
-        using var host = LevelTestKit.HostFor(entry);
+        using var game = WholeGame.OnBoard(entry);
+        var host = game.Host;
         var flap = GameObject.Find("Flap A")!;
         flap.GetComponent<FoldPaper>()!.Fold();
         host.StepSeconds(0.8);

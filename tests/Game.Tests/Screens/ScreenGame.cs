@@ -2,6 +2,7 @@ using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Storage;
 using FoldRoad.Engine.UI;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Tests.Support;
 using SorvoView;
 
@@ -14,26 +15,20 @@ namespace FoldRoad.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreenGame : IDisposable
 {
-    public ScreenGame(int level = 0, int money = 0, int prize = 0, Action<ISettingsStore>? arrange = null, int seed = 1)
+    public ScreenGame(int level = 0, int money = 0, int prize = 0, Action<ISettingsStore>? arrange = null, int seed = 1, bool developer = false)
     {
         Store = new MemorySettingsStore();
         Store.SetInt("GameLevel", level);
         Store.SetInt("PlayerMoney", money);
         Store.SetInt("PrizeProgressValue", prize);
         arrange?.Invoke(Store);
-        var options = new GameSetupOptions { CreateSdks = Sdks.AsSdks };
-        Host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Settings = Store,
-            Seed = seed,
-            Configure = GameSetup.Configure,
-            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, options),
-            RegisterResources = GameSetup.RegisterResources,
-        });
+        Game = new WholeGame(new WholeGameOptions { Settings = Store, Seed = seed, CreateSdks = Sdks.AsSdks, DeveloperMode = developer });
         Host.Step(2);
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public MemorySettingsStore Store { get; }
 
@@ -45,46 +40,21 @@ public sealed class ScreenGame : IDisposable
 
     public int Prize => Store.GetInt("PrizeProgressValue");
 
-    public string SceneName => Host.Core.Scenes.ActiveScene?.name ?? string.Empty;
+    public string SceneName => Game.SceneName;
 
-    public SV_Controller UI => UIManager.Instance ?? throw new InvalidOperationException("No UI controller.");
+    public SV_Controller UI => Game.UI;
 
-    /// <summary>The module of an open screen.</summary>
-    public T Module<T>(string table) where T : SV_AbstractModule =>
-        UI.GetViewModule<T>(table) ?? throw new InvalidOperationException($"No {typeof(T).Name} on an open {table}.");
+    public T Module<T>(string table) where T : SV_AbstractModule => Game.Module<T>(table);
 
-    /// <summary>The root of the first live view of <paramref name="table"/>.</summary>
-    public Transform View(string table) =>
-        UI.GetView<SV_AbstractView>(table)?.transform ?? throw new InvalidOperationException($"No view {table}.");
+    public Transform View(string table) => Game.View(table);
 
-    public T Find<T>(string table, string path) where T : class =>
-        View(table).Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at {table}/{path}.");
+    public T Find<T>(string table, string path) where T : class => Game.Find<T>(table, path);
 
     public string TextAt(string table, string path) => Find<Text>(table, path).text;
 
-    /// <summary>Tables of the screens shown and open, bottom to top.</summary>
-    public List<string> OpenScreens()
-    {
-        var open = new List<string>();
-        var canvas = GameObject.Find("Canvas");
-        for (int i = 0; canvas is not null && i < canvas.transform.childCount; i++)
-        {
-            var view = canvas.transform.GetChild(i).GetComponent<SV_AbstractView>();
-            if (view is { IsDestroyed: false, isOpen: true } && view.gameObject.activeSelf)
-            {
-                open.Add(view.VIEWTABLE ?? "?");
-            }
-        }
+    public List<string> OpenScreens() => WholeGame.OpenScreens();
 
-        return open;
-    }
-
-    /// <summary>Where the element at <paramref name="path"/> shows on screen: the centre of its rectangle, in pixels.</summary>
-    public Vector2 PixelOf(string table, string path)
-    {
-        var rect = (RectTransform)View(table).Find(path)!;
-        return rect.worldRect.center;
-    }
+    public Vector2 PixelOf(string table, string path) => Game.PixelOf(table, path);
 
     /// <summary>A press and release at the element's centre, through the pointer events.</summary>
     public void Click(string table, string path)
@@ -117,12 +87,9 @@ public sealed class ScreenGame : IDisposable
         }
     }
 
-    public double Now => Host.Core.Time.GameTime;
+    public double Now => Game.Now;
 
-    public List<string> Errors() => Host.Log.Messages(LogLevel.Error);
+    public List<string> Errors() => Game.Errors();
 
-    public void Dispose()
-    {
-        Host.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -3,6 +3,7 @@ using FoldRoad.Engine;
 using FoldRoad.Engine.Storage;
 using FoldRoad.Engine.UI;
 using FoldRoad.Game.Content;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Tests.Support;
 using SorvoView;
 
@@ -21,31 +22,27 @@ internal sealed class StoreGame : IDisposable
         Settings = new MemorySettingsStore();
         Settings.SetInt("PlayerMoney", money);
         arrange?.Invoke(Settings);
-        var options = new GameSetupOptions { CreateSdks = new RecordingSdks().AsSdks };
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Game = new WholeGame(new WholeGameOptions
         {
             Settings = Settings,
             Seed = seed,
-            Configure = GameSetup.Configure,
-            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, options),
-            RegisterResources = resources =>
-            {
-                GameSetup.RegisterResources(resources);
-                StoreTemplates.Register(resources);
-            },
+            CreateSdks = new RecordingSdks().AsSdks,
+            MoreResources = StoreTemplates.Register,
         });
         Host.Step(2);
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public MemorySettingsStore Settings { get; }
 
     public int Money => Settings.GetInt("PlayerMoney");
 
-    public double Now => Host.Core.Time.GameTime;
+    public double Now => Game.Now;
 
-    public SV_Controller UI => UIManager.Instance ?? throw new InvalidOperationException("No UI controller.");
+    public SV_Controller UI => Game.UI;
 
     public ViewStorePanel Store => UI.GetViewModule<ViewStorePanel>(UIPanel.StorePanel) ?? throw new InvalidOperationException("The store is not open.");
 
@@ -90,28 +87,9 @@ internal sealed class StoreGame : IDisposable
         Host.Step();
     }
 
-    /// <summary>Tables of the screens shown and open, bottom to top.</summary>
-    public List<string> OpenScreens()
-    {
-        var open = new List<string>();
-        var canvas = GameObject.Find("Canvas");
-        for (int i = 0; canvas is not null && i < canvas.transform.childCount; i++)
-        {
-            var view = canvas.transform.GetChild(i).GetComponent<SV_AbstractView>();
-            if (view is { IsDestroyed: false, isOpen: true } && view.gameObject.activeSelf)
-            {
-                open.Add(view.VIEWTABLE ?? "?");
-            }
-        }
+    public List<string> OpenScreens() => WholeGame.OpenScreens();
 
-        return open;
-    }
+    public List<string> Errors() => Game.Errors();
 
-    public List<string> Errors() => Host.Log.Messages(LogLevel.Error);
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Settings.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -1,5 +1,6 @@
 using FoldRoad.Engine;
 using FoldRoad.Engine.UI;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Sdk;
 using SorvoView;
 
@@ -20,56 +21,37 @@ public sealed class GameHost : IDisposable
 
         Store.Writes.Clear();
         arrangeSdks?.Invoke(Sdks);
-        var options = new GameSetupOptions { CreateSdks = Sdks.AsSdks, PublisherSettings = settings };
-        Host = new HeadlessHost(new HeadlessHostOptions
+        Game = new WholeGame(new WholeGameOptions
         {
             Settings = Store,
-            Configure = GameSetup.Configure,
-            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes, options),
-            RegisterResources = resources =>
+            CreateSdks = Sdks.AsSdks,
+            PublisherSettings = settings,
+            MoreResources = resources =>
             {
-                GameSetup.RegisterResources(resources);
                 RegisterJournalScreens(resources);
                 moreResources?.Invoke(resources);
             },
         });
     }
 
-    public HeadlessHost Host { get; }
+    public WholeGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
 
     public RecordingSettingsStore Store { get; }
 
     public RecordingSdks Sdks { get; } = new();
 
-    public string ActiveSceneName => Host.Core.Scenes.ActiveScene?.name ?? string.Empty;
+    public string ActiveSceneName => Game.SceneName;
 
-    public List<string> InfoLines() => Host.Log.Messages(LogLevel.Info);
+    public List<string> InfoLines() => Game.InfoLines();
 
-    public SV_Controller UI => UIManager.Instance ?? throw new InvalidOperationException("No UI controller.");
+    public SV_Controller UI => Game.UI;
 
-    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("No game manager.");
+    public GameManager Manager => Game.Manager;
 
     /// <summary>Tables of the screens shown and open right now, bottom to top.</summary>
-    public List<string> OpenScreens()
-    {
-        var open = new List<string>();
-        var canvas = GameObject.Find("Canvas");
-        if (canvas is null)
-        {
-            return open;
-        }
-
-        for (int i = 0; i < canvas.transform.childCount; i++)
-        {
-            var view = canvas.transform.GetChild(i).GetComponent<SV_AbstractView>();
-            if (view is not null && !view.IsDestroyed && view.isOpen && view.gameObject.activeSelf)
-            {
-                open.Add(view.VIEWTABLE ?? "?");
-            }
-        }
-
-        return open;
-    }
+    public List<string> OpenScreens() => WholeGame.OpenScreens();
 
     /// <summary>Each screen as the game registers it, plus a <see cref="ScreenJournal"/>.</summary>
     private static void RegisterJournalScreens(ResourceRegistry resources)
@@ -99,9 +81,5 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Store.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

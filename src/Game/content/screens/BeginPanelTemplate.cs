@@ -13,7 +13,7 @@ namespace FoldRoad.Game.Content;
 public static class BeginPanelTemplate
 {
     public const float GearSize = 150f;
-    public static readonly Vector2 SettingPanelSize = new(620f, 500f);
+    public static readonly Vector2 SettingPanelSize = new(620f, 550f);
 
     public static GameObject Build()
     {
@@ -76,6 +76,8 @@ public static class BeginPanelTemplate
         UIKitControls.Switch(bg.transform, "Sound", "Sound", null, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
         UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -425f), new Vector2(380f, 96f), UIPalette.Blue,
             "Privacy", UIFontSizes.Body);
+        UIKit.Label(bg.transform, "Version", "Version " + BuildInfo.Version, UIFontSizes.Caption, UIKit.Top, new Vector2(0f, -505f),
+            new Vector2(540f, 50f), UIPalette.InkSoft);
     }
 
     private static void BuildPrivacyNotice(RectTransform root)

@@ -11,9 +11,6 @@ public static partial class LevelValidator
     /// <summary>How far apart two paths may be at the junction before the car would visibly jump.</summary>
     public const float JunctionTolerance = 0.01f;
 
-    /// <summary>Half the width of the car's trigger box, for telling whether a road runs into an obstacle.</summary>
-    public const float CarHalfWidth = 0.32f;
-
     private readonly record struct Arrival(PathData Path, PathTable Table, int Stop, float StopLength, string Element);
 
     private static void CheckRoute(LevelData level, ProblemList problems)
@@ -47,7 +44,7 @@ public static partial class LevelValidator
             return;
         }
 
-        float stopLength = RouteMath.TargetLength(startTable, stop);
+        float stopLength = RouteMath.StopDistance(startTable, stop);
         if (level.Car.Start >= stopLength)
         {
             problems.Add(CarData.Element, $"starts {Number(level.Car.Start)} m along, at or beyond the first stop ({Number(stopLength)} m)");
@@ -176,8 +173,8 @@ public static partial class LevelValidator
         }
 
         float from = arrivals[0].StopLength;
-        float stopLength = RouteMath.TargetLength(table, stop);
-        float releaseLength = RouteMath.TargetLength(table, release);
+        float stopLength = RouteMath.StopDistance(table, stop);
+        float releaseLength = RouteMath.StopDistance(table, release);
         bool blocked = false;
         string? unreliable = null;
         foreach (var obstacle in level.Obstacles)
@@ -217,8 +214,14 @@ public static partial class LevelValidator
             return false;
         }
 
+        if (!ThingKinds.IsObstacle(obstacle.Kind))
+        {
+            // Reported with the things; it has no collider to run into.
+            return false;
+        }
+
         var at = LevelGeometry.World(obstacle.X, obstacle.Y);
-        float reach = CarHalfWidth + (ObstacleLook.Radius(obstacle.Kind) * obstacle.Scale);
+        float reach = CarFacts.HalfWidth + (ObstacleSizes.Of(obstacle.Kind).Radius * obstacle.Scale);
         return RouteMath.HorizontalClearance(table, from, to, at) < reach;
     }
 
