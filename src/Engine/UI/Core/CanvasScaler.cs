@@ -30,8 +30,11 @@ public sealed class CanvasScaler : Behaviour
     public float scaleFactor => _scaleFactor;
 
     /// <summary>The scale for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public float ComputeScaleFactor(float width, float height)
-        => MathF.Min(width / _referenceResolution.X, height / _referenceResolution.Y);
+    public float ComputeScaleFactor(float width, float height) => ScaleFor(_referenceResolution, width, height);
+
+    /// <summary>The scale a canvas of <paramref name="reference"/> gets in a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static float ScaleFor(Vector2 reference, float width, float height)
+        => MathF.Min(width / reference.X, height / reference.Y);
 
     internal float UpdateScaleFactor(int width, int height)
     {
