@@ -5,9 +5,9 @@ using FoldRoad.Game.Harness;
 namespace FoldRoad.Game.Hardening;
 
 /// <summary>
-/// The whole game on the headless host as the executable sets it up (real scenes, screens and
-/// resources), with local publisher SDKs whose events are dropped, stored settings watched for
-/// every write and an <see cref="InvariantWatch"/> running in every frame.
+/// The <see cref="WholeGame"/> a tester plays: developer mode on, stored settings watched for every
+/// write, an <see cref="InvariantWatch"/> running in every frame, and a frame that throws counted
+/// as a violation rather than ending the run.
 /// </summary>
 public sealed class HardeningGame : IDisposable, IPlanPointer
 {
