@@ -30,7 +30,7 @@ public sealed class ScreenFocusTests : GameTestBase
         switch (screen)
         {
             case "start":
-                return ["SettingBtn", "*StartPanel", "ShopBtn"];
+                return ["*StartPanel", "SettingBtn", "ShopBtn"];
             case "settings":
                 game.Screens.Click(Begin, "SettingBtn");
                 game.Host.StepSeconds(0.4);
