@@ -1,4 +1,6 @@
 // FoldRoad: the game in its window. Exit codes: 0 closed, 1 could not start, 2 no display.
+// Arguments: --dev (or FOLDROAD_DEV=1) is developer mode, with the in-game shortcuts;
+// --release-check <folder> plays a short scripted start for the release smoke test.
 using FoldRoad;
 using FoldRoad.Engine.Raylib;
 using FoldRoad.Game;
@@ -14,6 +16,20 @@ catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedA
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == ReleaseCheck.Switch)
+    {
+        i++;
+    }
+    else if (args[i] != DeveloperMode.Switch)
+    {
+        Console.Error.WriteLine($"FoldRoad: '{args[i]}' is not an option of the game (it knows {DeveloperMode.Switch} and {ReleaseCheck.Switch}); going on without it.");
+    }
+}
+
+DeveloperMode.FromProcess(args);
 
 return RaylibHost.Run(new RaylibHostOptions
 {

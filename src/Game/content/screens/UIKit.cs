@@ -107,6 +107,14 @@ public static class UIKit
         return label;
     }
 
+    /// <summary>A label of a number that may grow long (a balance, a level): one line, shrinking as far as it must.</summary>
+    public static Text NumberStyle(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.resizeTextMinSize = 12;
+        return label;
+    }
+
     /// <summary>Bold, shrinking to fit when the text grows (coin balances, rewards), with an optional ink outline.</summary>
     public static void Style(Text label, int fontSize, bool outline)
     {

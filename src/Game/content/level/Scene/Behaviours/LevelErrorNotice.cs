@@ -15,7 +15,7 @@ public sealed class LevelErrorNotice : Behaviour
         }
 
         _leaving = true;
-        GameData.CurGameLevel += 1;
+        GameData.RaiseLevel();
         SceneManager.LoadScene(LevelSceneNames.ForLevel(GameData.CurGameLevel));
     }
 }
