@@ -84,6 +84,7 @@ for rid in "${rids[@]}"; do
       dir="$stage/$name"
       publish "$rid" "$dir"
       cp "$icons/foldroad.png" "$root/tools/release/foldroad.desktop" "$dir/"
+      if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$dir/foldroad.desktop"; fi
       install -m 755 "$root/tools/release/install-desktop-entry.sh" "$dir/"
       tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
       archives+=("$out/$name.tar.gz")
