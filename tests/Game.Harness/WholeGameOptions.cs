@@ -5,7 +5,7 @@ using FoldRoad.Game.Sdk;
 namespace FoldRoad.Game.Harness;
 
 /// <summary>How to set up a <see cref="WholeGame"/>; every default is what the executable does.</summary>
-public sealed class WholeGameOptions
+public sealed record WholeGameOptions
 {
     /// <summary>Stored settings, handed over (disposed with the game); a fresh in-memory store when null.</summary>
     public ISettingsStore? Settings { get; init; }

@@ -34,6 +34,7 @@ internal static unsafe class MouseButtonHook
     /// <summary>Sets the callback on the open window (main thread, after the window opened).</summary>
     public static bool TryInstall(out string why)
     {
+        // On Linux Raylib's window handle is GLFW's window itself (elsewhere it is the system's).
         nint window = (nint)Raylib_cs.Raylib.GetWindowHandle();
         if (window == 0)
         {

@@ -13,7 +13,9 @@ namespace FoldRoad.Engine;
 /// Invariant: the outcome of the game never depends on dynamic bodies. Routes, folds, ray casts and
 /// trigger contacts are geometry of transforms that game code moves itself (static and kinematic
 /// colliders, synced before every step and every query); only crash debris is simulated freely.
-/// The step runs on one thread, so a replay of the same inputs gives the same result, debris included.
+/// Below <see cref="ThreadedStepThreshold"/> awake dynamic bodies the step runs on one thread, so a
+/// replay of the same inputs gives the same result, debris included; above it only the debris's
+/// motion may differ from run to run.
 /// </para>
 /// Created on first use (a collider or body becoming enabled, or a query).
 /// </summary>
@@ -29,6 +31,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _disposed;
     private int _awakeDynamicBodies;
     private int _steps;
+
+    static PhysicsWorld()
+    {
+        JitterLog.Route();
+    }
 
     public PhysicsWorld()
     {

@@ -17,6 +17,10 @@ public sealed class FailSafeSettingsStore : ISettingsStore
     // frame that pressed a button must not freeze for seconds at every press.
     private const int RetryBusyMilliseconds = 50;
 
+    // How often a write tries the file again while it fails; the changes in between are only
+    // kept. A quiet moment (Flush) always tries.
+    private const long RetryIntervalMilliseconds = 10_000;
+
     private readonly ISettingsStore _file;
     private readonly Action<string> _reportError;
     private readonly Action<string> _reportInfo;
@@ -27,6 +31,7 @@ public sealed class FailSafeSettingsStore : ISettingsStore
     private bool _failing;
     private bool _readFailureReported;
     private bool _disposed;
+    private long _nextRetryAt;
 
     /// <param name="file">The store that writes the file; owned and disposed by this one.</param>
     /// <param name="reportError">Gets the line about the first failing write of a run of them.</param>
@@ -42,6 +47,12 @@ public sealed class FailSafeSettingsStore : ISettingsStore
         _file.Saving == SettingsSaving.UntilExit ? SettingsSaving.UntilExit
         : HasKeptChanges ? SettingsSaving.Retrying
         : SettingsSaving.Saved;
+
+    /// <summary>Milliseconds of a monotonic clock, for spacing retries (a seam for tests).</summary>
+    internal Func<long> Milliseconds { get; set; } = static () => Environment.TickCount64;
+
+    /// <summary>The store that writes the file.</summary>
+    internal ISettingsStore File => _file;
 
     /// <summary>True while some change lives only in memory.</summary>
     public bool HasKeptChanges => _kept.Count > 0 || _keptDeletes.Count > 0 || _keptDeleteAll;
@@ -122,7 +133,10 @@ public sealed class FailSafeSettingsStore : ISettingsStore
         }
 
         Keep(values);
-        TryWriteKept();
+        if (Milliseconds() >= _nextRetryAt)
+        {
+            TryWriteKept();
+        }
     }
 
     public void DeleteKey(string key)
@@ -236,6 +250,7 @@ public sealed class FailSafeSettingsStore : ISettingsStore
 
     private void Failed(Exception e)
     {
+        _nextRetryAt = Milliseconds() + RetryIntervalMilliseconds;
         if (_file is SqliteSettingsStore sqlite)
         {
             sqlite.BusyTimeout = RetryBusyMilliseconds;

@@ -83,6 +83,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
             {
                 _busyTimeout = value;
                 SqliteStoreConnection.Execute(_connection, $"PRAGMA busy_timeout = {value.ToString(CultureInfo.InvariantCulture)}");
+                // Microsoft.Data.Sqlite retries a busy statement itself until the command's timeout,
+                // counted in whole seconds (0 would wait for ever).
+                int seconds = Math.Max(1, (value + 999) / 1000);
+                _connection.DefaultTimeout = seconds;
+                foreach (SqliteCommand command in (ReadOnlySpan<SqliteCommand>)[_hasKey, _get, _set, _delete, _deleteAll])
+                {
+                    command.CommandTimeout = seconds;
+                }
             }
         }
     }

@@ -18,7 +18,6 @@ public sealed class LevelRaiseTests : GameTestBase
     public void NextInTheFrameTheRewardCoinsLand_RaisesTheLevelOnce()
     {
         int landing = FramesFromRewardToNextScene();
-        GameStatics.ResetForTests();
 
         using var game = new HardeningGame(seed: 3, level: Level);
         var screens = new ScreenDriver(game);

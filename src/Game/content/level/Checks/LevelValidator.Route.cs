@@ -52,7 +52,7 @@ public static partial class LevelValidator
 
         foreach (var obstacle in level.Obstacles)
         {
-            if (obstacle.Move is null && Blocks(level, obstacle, startTable, 0f, stopLength, null))
+            if (obstacle.Move is null && RouteMath.Blocks(level, obstacle, startTable, 0f, stopLength, null))
             {
                 problems.Add(obstacle.Element, $"stands on path '{start.Id}' before the first stop, so no fold can save the car");
             }
@@ -179,7 +179,7 @@ public static partial class LevelValidator
         string? unreliable = null;
         foreach (var obstacle in level.Obstacles)
         {
-            if (obstacle.Move is not null || !Blocks(level, obstacle, table, from, stopLength, candidate))
+            if (obstacle.Move is not null || !RouteMath.Blocks(level, obstacle, table, from, stopLength, candidate))
             {
                 continue;
             }
@@ -203,26 +203,6 @@ public static partial class LevelValidator
         }
 
         return blocked ? null : new Arrival(path, table, stop, stopLength, $"path '{path.Id}' ({element})");
-    }
-
-    /// <summary>Whether a standing obstacle is in the car's way on a stretch of path (one the candidate's own fold hides does not count).</summary>
-    public static bool Blocks(LevelData level, ThingData obstacle, PathTable table, float from, float to, CandidateData? candidate)
-    {
-        if (candidate is { Folded: true } && level.FindFlap(candidate.Flap) is { } flap
-            && (flap.Share == obstacle.Id || flap.Mask == obstacle.Id))
-        {
-            return false;
-        }
-
-        if (!ThingKinds.IsObstacle(obstacle.Kind))
-        {
-            // Reported with the things; it has no collider to run into.
-            return false;
-        }
-
-        var at = LevelGeometry.World(obstacle.X, obstacle.Y);
-        float reach = CarFacts.HalfWidth + (ObstacleSizes.Of(obstacle.Kind).Radius * obstacle.Scale);
-        return RouteMath.HorizontalClearance(table, from, to, at) < reach;
     }
 
     /// <summary>

@@ -54,7 +54,7 @@ public static class RoutePlanner
                 bool blocked = false;
                 foreach (var obstacle in level.Obstacles)
                 {
-                    blocked |= obstacle.Move is null && LevelValidator.Blocks(level, obstacle, table, arrivalStop, stopLength, candidate);
+                    blocked |= obstacle.Move is null && RouteMath.Blocks(level, obstacle, table, arrivalStop, stopLength, candidate);
                 }
 
                 planned.Add(new PlannedCandidate(candidate, stop, path.IndexOf(candidate.Release), blocked));

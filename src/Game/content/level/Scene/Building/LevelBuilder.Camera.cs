@@ -51,6 +51,9 @@ public sealed partial class LevelBuilder
         camera.transform.SetParent(rig.transform, worldPositionStays: false);
         framing.regionMin = new Vector3(min.X - centreX, min.Y, -half);
         framing.regionMax = new Vector3(max.X - centreX, max.Y, half);
+        framing.hasOverview = true;
+        framing.overviewMin = min;
+        framing.overviewMax = max;
         framing.Refit();
     }
 }
