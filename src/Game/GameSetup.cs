@@ -25,6 +25,7 @@ public static class GameSetup
         GameLayers.Define();
         core.GetSystem<RecordingOverlayKeys>();
         core.GetSystem<Feel.GameFeel>();
+        core.GetSystem<SavingTrouble>();
     }
 
     public static void RegisterScenes(SceneRegistry scenes, GameSetupOptions? options = null)

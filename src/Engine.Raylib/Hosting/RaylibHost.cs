@@ -269,10 +269,14 @@ public sealed class RaylibHost
         yield return typeof(RaylibHost).Assembly;
     }
 
-    private static bool FullscreenPressed() =>
-        Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
-        || ((Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    // From the last frame's input, so a tap shorter than a frame toggles too and a script can press it.
+    private bool FullscreenPressed()
+    {
+        InputState input = Core.InputState;
+        return input.GetKeyDown(KeyCode.F11)
+            || ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+                && (input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt)));
+    }
 
     // The window failed: close what the workers opened once they are done.
     private static void DisposeWhenDone(Task<HostEngine> engine, Task<AudioDevice> audio, LogBook log)

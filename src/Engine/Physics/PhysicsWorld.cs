@@ -27,6 +27,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _disposed;
     private int _awakeDynamicBodies;
 
+    static PhysicsWorld()
+    {
+        JitterLog.Route();
+    }
+
     public PhysicsWorld()
     {
         _world = new World { BroadPhaseFilter = new CollisionPairFilter() };

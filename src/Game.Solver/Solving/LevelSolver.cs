@@ -17,7 +17,8 @@ public static class LevelSolver
     private const int WaitingSpan = 180;
 
     /// <param name="startDelay">Frames between the scene's start and the press of start, as in <see cref="BoardRunner.Run"/>.</param>
-    public static SolverReport Solve(LevelEntry entry, int maxRuns = 600, int maxFolds = 6, int startDelay = 0)
+    /// <param name="wins">Winning plans with different orders of flaps to look for before stopping; the first found is the report's win.</param>
+    public static SolverReport Solve(LevelEntry entry, int maxRuns = 600, int maxFolds = 6, int startDelay = 0, int wins = 1)
     {
         var order = BoardRunner.FlapOrder(entry.Data!);
         var relevant = RelevantFlaps(entry.Data!, order);
@@ -25,13 +26,15 @@ public static class LevelSolver
         int runs = 1;
         if (idle.Outcome == RunOutcome.Won)
         {
-            return new SolverReport { FileName = entry.FileName, Idle = idle, Winning = idle, Runs = runs };
+            return new SolverReport { FileName = entry.FileName, Idle = idle, Winning = idle, Runs = runs, Wins = [idle] };
         }
 
         var frontier = new PriorityQueue<RunResult, (double, int, int)>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         int sequence = 0;
         var best = idle;
+        var found = new List<RunResult>();
+        var orders = new HashSet<string>(StringComparer.Ordinal);
         frontier.Enqueue(idle, Priority(idle, sequence++));
         while (frontier.Count > 0 && runs < maxRuns)
         {
@@ -62,7 +65,23 @@ public static class LevelSolver
 
                 if (run.Outcome == RunOutcome.Won)
                 {
-                    return new SolverReport { FileName = entry.FileName, Idle = idle, Winning = run, Runs = runs };
+                    if (orders.Add(string.Join(",", plan.ConvertAll(static a => a.Flap))))
+                    {
+                        found.Add(run);
+                    }
+
+                    // Further orders are looked for a while longer only: a board with one way through would use up the budget.
+                    if (found.Count == 1)
+                    {
+                        maxRuns = Math.Min(maxRuns, (runs * 2) + 100);
+                    }
+
+                    if (found.Count >= wins)
+                    {
+                        return new SolverReport { FileName = entry.FileName, Idle = idle, Winning = found[0], Runs = runs, Wins = found };
+                    }
+
+                    continue;
                 }
 
                 if (run.Progress > best.Progress)
@@ -74,7 +93,9 @@ public static class LevelSolver
             }
         }
 
-        return new SolverReport { FileName = entry.FileName, Idle = idle, Best = best, Runs = runs };
+        return found.Count > 0
+            ? new SolverReport { FileName = entry.FileName, Idle = idle, Winning = found[0], Runs = runs, Wins = found }
+            : new SolverReport { FileName = entry.FileName, Idle = idle, Best = best, Runs = runs };
     }
 
     // The queue takes the smallest first: best progress, then fewest folds, then the earliest found.

@@ -14,6 +14,9 @@ public sealed class SolverReport
 
     public RunResult? Winning { get; init; }
 
+    /// <summary>Winning runs whose plans fold the flaps in different orders, the first found first.</summary>
+    public IReadOnlyList<RunResult> Wins { get; init; } = Array.Empty<RunResult>();
+
     /// <summary>The run that got furthest when none was won.</summary>
     public RunResult? Best { get; init; }
 

@@ -4,18 +4,26 @@ using FoldRoad.Game.Levels;
 namespace FoldRoad.Game;
 
 /// <summary>
-/// Builds the level scenes "1" to "7" from their level files. A board whose file has problems
+/// Builds the level scenes "1" to "7" from their level files: scene N builds the board of the
+/// stored level's round of N's idea, afresh on every visit. A board whose file has problems
 /// is reported in the log, one line per problem, and not entered: the scene says so instead, and
 /// a press goes on to the next level.
 /// </summary>
 public static class LevelScenes
 {
     /// <summary>The builder of level scene <paramref name="number"/> (1 to 7), for the scene registry.</summary>
-    public static Action<Scene> Builder(int number) => scene => Build(number, scene);
+    public static Action<Scene> Builder(int number) => scene => Build(number, RoundOf(number, GameData.CurGameLevel), scene);
 
-    public static void Build(int number, Scene scene)
+    /// <summary>The round scene <paramref name="number"/> builds for a stored level; round 1 where the game has no board of that round.</summary>
+    public static int RoundOf(int number, int storedLevel)
     {
-        var entry = LevelCatalog.Get(number);
+        int round = LevelRounds.ForLevel(storedLevel);
+        return LevelCatalog.Has(number, round) ? round : 1;
+    }
+
+    public static void Build(int number, int round, Scene scene)
+    {
+        var entry = LevelCatalog.Get(number, round);
         Build(entry, scene);
     }
 

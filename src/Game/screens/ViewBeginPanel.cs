@@ -45,7 +45,7 @@ public class ViewBeginPanel : SV_AbstractModule
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        LevelText?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        LevelText?.text = LevelSceneNames.Label(GameData.CurGameLevel);
         mMoneyAmountText?.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
         mLevelProgressBar?.SetUILevelProgress();
     }

@@ -126,9 +126,10 @@ public class ViewStorePanel : SV_AbstractModule
             return;
         }
 
-        GameData.PlayerMoney -= mUnlockPrice;
-        UpdateMoneyTxt(GameData.PlayerMoney);
+        // The page decides the winner now and stores the price, the unlock and the selection as
+        // one write; its roll only shows what was bought.
         mCurrentPage.OnRandomBtnClick(mUnlockPrice);
+        UpdateMoneyTxt(GameData.PlayerMoney);
     }
 
     private void OnClickAddMoneyRVBtn()
@@ -142,7 +143,7 @@ public class ViewStorePanel : SV_AbstractModule
         effect.UnpaidCoins = mUnlockPrice;
         effect.Init(mAddMoneyRVBtn.transform.position, mMoney.position, RewardCoins, RewardSpreadRadius, () =>
         {
-            GameData.PlayerMoney += mUnlockPrice;
+            GameData.AddCoins(mUnlockPrice);
             UpdateMoneyTxt(GameData.PlayerMoney);
         });
     }

@@ -91,4 +91,72 @@ public sealed class GameDataTests : GameTestBase
         Assert.Equal(expected, GameData.SoundIsOn);
         Assert.Equal(expected, GameData.IsUnlock(2));
     }
+
+    public static TheoryData<string, int, string, int> Sums => new()
+    {
+        // operation, stored before, key, stored after: every sum stops at the integer's end
+        { "next: +20 coins", int.MaxValue - 10, "PlayerMoney", int.MaxValue },
+        { "next: level + 1", int.MaxValue, "GameLevel", int.MaxValue },
+        { "reward: +160 coins", int.MaxValue - 100, "PlayerMoney", int.MaxValue },
+        { "reward: level + 1", int.MaxValue, "GameLevel", int.MaxValue },
+        { "add coins: +150", int.MaxValue - 1, "PlayerMoney", int.MaxValue },
+        { "prize: +300 coins", int.MaxValue - 299, "PlayerMoney", int.MaxValue },
+        { "skip: level + 1", int.MaxValue, "GameLevel", int.MaxValue },
+        { "unlock: -150 coins", int.MinValue + 100, "PlayerMoney", int.MinValue },
+        { "level shown: + 1", int.MaxValue, "shown", int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sums))]
+    public void Sums_HoldAtTheIntegerRange_InsteadOfWrapping(string operation, int before, string key, int after)
+    {
+        _store.SetInt(key == "shown" ? "GameLevel" : key, before);
+
+        switch (operation)
+        {
+            case "next: +20 coins" or "next: level + 1":
+                GameData.PayRewardAndRaiseLevel(20);
+                break;
+            case "reward: +160 coins" or "reward: level + 1":
+                GameData.PayRewardAndRaiseLevel(160);
+                break;
+            case "add coins: +150":
+                GameData.AddCoins(150);
+                break;
+            case "prize: +300 coins":
+                GameData.GrantPrizeCoins(300);
+                break;
+            case "skip: level + 1":
+                GameData.RaiseLevel();
+                break;
+            case "unlock: -150 coins":
+                GameData.BuySkin(150, 4);
+                break;
+            case "level shown: + 1":
+                Assert.Equal(after, GameData.LevelNumber(GameData.CurGameLevel));
+                return;
+        }
+
+        Assert.Equal(after, _store.Peek(key));
+    }
+
+    [Fact]
+    public void PaymentsWithWhatTheyPayFor_AreOneWriteEach()
+    {
+        _store.SetInts(("PlayerMoney", 400), ("GameLevel", 6), ("PrizeProgressValue", 100));
+
+        GameData.BuySkin(150, 4);
+        GameData.PayRewardAndRaiseLevel(60);
+        GameData.GrantPrizeSkin(9);
+        GameData.GrantPrizeCoins(300);
+
+        Assert.Equal(
+            [
+                "PlayerMoney=250 Skin4=1 CurSelectSkinIndex=4",
+                "PlayerMoney=310 GameLevel=7",
+                "Skin9=1 PrizeProgressValue=0",
+                "PlayerMoney=610 PrizeProgressValue=0",
+            ],
+            _store.Batches.Skip(1).Select(b => string.Join(' ', b.Select(p => $"{p.Key}={p.Value}"))));
+    }
 }

@@ -47,7 +47,6 @@ public sealed class SoakTests : GameTestBase
             plans[LevelSceneNames.At(number)] = new SolverPlan(report.Winning!.Plan);
         }
 
-        GameStatics.ResetForTests();
         var soak = SoakRun.Play(levels: 2, sampleEvery: 1, plans);
 
         Assert.Null(soak.Failure);

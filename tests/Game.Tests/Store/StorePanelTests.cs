@@ -124,6 +124,24 @@ public sealed class StorePanelTests : GameTestBase
     }
 
     [Fact]
+    public void ThreeAddCoinClicks_WithinOneFrame_PayThreeTimes()
+    {
+        using var game = new StoreGame(money: 10);
+        game.OpenStore();
+        var at = ((RectTransform)game.StoreRoot.Find(AddCoinsButton)!).worldRect.center;
+
+        for (int i = 0; i < 3; i++)
+        {
+            game.Host.Input.Click(at.X, at.Y);
+        }
+
+        game.Host.StepSeconds(FlightSeconds + 0.2);
+        Assert.Equal(460, game.Money);
+        game.Host.StepSeconds(1);
+        Assert.Equal(460, game.Money);
+    }
+
+    [Fact]
     public void ThreeQuickAddCoinTaps_PayThreeTimes_EachWhenItsFlightLands()
     {
         using var game = new StoreGame(money: 10);

@@ -3,26 +3,57 @@ using System.Reflection;
 namespace FoldRoad.Game.Levels;
 
 /// <summary>
-/// The game's seven boards, one level file each, embedded in the game's assembly as
-/// "levels/boardN.json". Each file is read, checked and planned once per run, on first use.
+/// The game's boards, one level file each, embedded in the game's assembly: "levels/boardN.json"
+/// for round 1 of level scene N, "levels/boardN-roundR.json" for its rounds 2 to 5. Each file is
+/// read, checked and planned once per run, on first use.
 /// </summary>
 public static class LevelCatalog
 {
+    /// <summary>Level scenes, "1" to "7".</summary>
     public const int Count = 7;
 
-    private static readonly LevelEntry?[] s_entries = new LevelEntry?[Count];
+    /// <summary>Rounds of each scene's idea.</summary>
+    public const int Rounds = 5;
 
-    /// <summary>The file of the board played by level scene <paramref name="number"/> (1 to 7).</summary>
-    public static string FileName(int number) => $"board{number}.json";
+    private static readonly LevelEntry?[] s_entries = new LevelEntry?[Count * Rounds];
 
-    /// <summary>The board of level scene <paramref name="number"/> (1 to 7).</summary>
-    public static LevelEntry Get(int number)
+    /// <summary>The file of round 1 of level scene <paramref name="number"/> (1 to 7).</summary>
+    public static string FileName(int number) => FileName(number, 1);
+
+    /// <summary>The file of round <paramref name="round"/> (1 to 5) of level scene <paramref name="number"/>.</summary>
+    public static string FileName(int number, int round) => round == 1 ? $"board{number}.json" : $"board{number}-round{round}.json";
+
+    /// <summary>Round 1 of level scene <paramref name="number"/> (1 to 7).</summary>
+    public static LevelEntry Get(int number) => Get(number, 1);
+
+    /// <summary>Round <paramref name="round"/> (1 to 5) of level scene <paramref name="number"/> (1 to 7).</summary>
+    public static LevelEntry Get(int number, int round)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(number, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(number, Count);
+        ArgumentOutOfRangeException.ThrowIfLessThan(round, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(round, Rounds);
         lock (s_entries)
         {
-            return s_entries[number - 1] ??= LevelEntry.FromText(FileName(number), ReadText(FileName(number)));
+            string file = FileName(number, round);
+            return s_entries[((number - 1) * Rounds) + round - 1] ??= LevelEntry.FromText(file, ReadText(file));
+        }
+    }
+
+    /// <summary>Whether the game ships round <paramref name="round"/> of level scene <paramref name="number"/>.</summary>
+    public static bool Has(int number, int round) =>
+        number is >= 1 and <= Count && round is >= 1 and <= Rounds
+        && typeof(LevelCatalog).Assembly.GetManifestResourceInfo("levels/" + FileName(number, round)) is not null;
+
+    /// <summary>Every board, scene by scene and round by round.</summary>
+    public static IEnumerable<(int Number, int Round)> All()
+    {
+        for (int number = 1; number <= Count; number++)
+        {
+            for (int round = 1; round <= Rounds; round++)
+            {
+                yield return (number, round);
+            }
         }
     }
 

@@ -13,7 +13,7 @@ namespace FoldRoad.Game.Content;
 public static class BeginPanelTemplate
 {
     public const float GearSize = 150f;
-    public static readonly Vector2 SettingPanelSize = new(620f, 500f);
+    public static readonly Vector2 SettingPanelSize = new(620f, 550f);
 
     /// <summary>Where the hint's middle sits below the top edge; the saving notice takes its place while it shows.</summary>
     public const float HintY = -370f;
@@ -82,6 +82,8 @@ public static class BeginPanelTemplate
         UIKitControls.Switch(bg.transform, "Sound", "Sound", null, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
         UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -425f), new Vector2(380f, 96f), UIPalette.Blue,
             "Privacy", UIFontSizes.Body);
+        UIKit.Label(bg.transform, "Version", "Version " + BuildInfo.Version, UIFontSizes.Caption, UIKit.Top, new Vector2(0f, -505f),
+            new Vector2(540f, 50f), UIPalette.InkSoft);
     }
 
     private static void BuildPrivacyNotice(RectTransform root)

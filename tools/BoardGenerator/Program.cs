@@ -1,0 +1,136 @@
+using System.Globalization;
+using FoldRoad.Game.Levels;
+using FoldRoad.Tools.BoardGenerator;
+
+// Proposes boards for the rounds of a scene's idea and keeps only those the solver proves fair.
+//   BoardGenerator <scene> <round> [--tries N] [--seed N] [--out folder]
+// Each try composes a board from the round's pattern (sides, gaps, columns, obstacles, balloons
+// varied by the seed), checks it, refuses near-copies of the game's boards, solves it, measures
+// it, and refuses it if a rule of fairness fails. The first fair board is written to the folder
+// (src/Game/content/levels by default) as boardN-roundR.json, with its figures printed.
+var rest = new List<string>(args);
+int tries = Option("--tries", 40);
+int seed = Option("--seed", 1);
+string folder = "src/Game/content/levels";
+int outFlag = rest.IndexOf("--out");
+if (outFlag >= 0)
+{
+    folder = rest[outFlag + 1];
+    rest.RemoveRange(outFlag, 2);
+}
+
+if (rest.Count != 2)
+{
+    Console.Error.WriteLine("usage: BoardGenerator <scene 1-7> <round 2-5> [--tries N] [--seed N] [--out folder]");
+    return 2;
+}
+
+int scene = int.Parse(rest[0], CultureInfo.InvariantCulture);
+int round = int.Parse(rest[1], CultureInfo.InvariantCulture);
+var pattern = Patterns.For(scene, round);
+string fileName = LevelCatalog.FileName(scene, round);
+var others = OtherBoards(folder, fileName);
+var refusals = new Dictionary<string, int>(StringComparer.Ordinal);
+for (int t = 0; t < tries; t++)
+{
+    int s = seed + t;
+    var random = new Random(s);
+    if (Compose(pattern, random) is not { } sketch)
+    {
+        Refuse("the pattern did not fit");
+        continue;
+    }
+
+    string story = $"{pattern.Story} Made by tools/BoardGenerator (seed {s}) from: {string.Join(", ", sketch.Ideas)}.";
+    string text = sketch.ToJson(pattern.Title, story, Math.Round(pattern.Speed + (random.NextDouble() * 0.1), 2), random);
+    var entry = LevelEntry.FromText(fileName, text);
+    if (!entry.IsPlayable)
+    {
+        Refuse("invalid: " + entry.Problems[0].Message);
+        continue;
+    }
+
+    if (others.FirstOrDefault(o => BoardFairness.Likeness(o.Data, entry.Data!) >= BoardFairness.NearCopy) is { Name: { } twin })
+    {
+        Refuse("a near-copy of " + twin);
+        continue;
+    }
+
+    var (report, figures) = BoardFairness.Solve(entry, startDelay: 0);
+    if (figures is null)
+    {
+        Refuse("not won by the solver");
+        continue;
+    }
+
+    var breaches = BoardFairness.Breaches(figures, round);
+    if (breaches.Count > 0)
+    {
+        Refuse(breaches[0]);
+        continue;
+    }
+
+    Directory.CreateDirectory(folder);
+    File.WriteAllText(Path.Combine(folder, fileName), text);
+    Console.WriteLine($"{fileName}: seed {s}, after {t} refused: {figures.Describe()}");
+    Console.WriteLine(report.Describe());
+    return 0;
+}
+
+Console.WriteLine($"{fileName}: no fair board in {tries} tries; refused: {string.Join("; ", refusals.Select(r => $"{r.Value}× {r.Key}"))}");
+return 1;
+
+void Refuse(string why) => refusals[why] = refusals.GetValueOrDefault(why) + 1;
+
+int Option(string name, int fallback)
+{
+    int at = rest.IndexOf(name);
+    if (at < 0)
+    {
+        return fallback;
+    }
+
+    int value = int.Parse(rest[at + 1], CultureInfo.InvariantCulture);
+    rest.RemoveRange(at, 2);
+    return value;
+}
+
+static Sketch? Compose(Patterns.Pattern pattern, Random random)
+{
+    var sketch = new Sketch(pattern.Columns, random.Next(pattern.Columns));
+    string[] kinds = ["balloon", "bomb", "spiky"];
+    foreach (var step in pattern.Steps)
+    {
+        Module.Drift? drift = step.Drift ? new Module.Drift(0.9 + (random.NextDouble() * 0.5), 0.8 + (random.NextDouble() * 0.5), 0.7 + (random.NextDouble() * 0.3)) : null;
+        bool placed = false;
+        for (int attempt = 0; attempt < 12 && !placed; attempt++)
+        {
+            int column = random.Next(pattern.Columns);
+            int m = random.Next(2) == 0 ? 1 : -1;
+            placed = Module.TryPlace(sketch, step.Idea, column, m, random.Next(4) == 0 ? 1 : 0, kinds[random.Next(kinds.Length)], drift, random);
+        }
+
+        if (!placed)
+        {
+            return null;
+        }
+    }
+
+    return sketch.Finish() ? sketch : null;
+}
+
+static List<(string Name, LevelData Data)> OtherBoards(string folder, string except)
+{
+    var list = new List<(string, LevelData)>();
+    foreach (var (number, round) in LevelCatalog.All())
+    {
+        string name = LevelCatalog.FileName(number, round);
+        string path = Path.Combine(folder, name);
+        if (name != except && File.Exists(path) && LevelEntry.FromText(name, File.ReadAllText(path)).Data is { } data)
+        {
+            list.Add((name, data));
+        }
+    }
+
+    return list;
+}
