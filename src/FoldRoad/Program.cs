@@ -6,6 +6,7 @@ using FoldRoad.Engine.Raylib;
 using FoldRoad.Game;
 
 ReleaseCheck? check;
+StartupReport? report = StartupReport.FromArguments(args);
 try
 {
     check = ReleaseCheck.FromArguments(args);
@@ -41,4 +42,6 @@ return RaylibHost.Run(new RaylibHostOptions
     FixedFrameTime = check is null ? null : 1.0 / 60.0,
     AlwaysFocused = check is not null,
     BeforeFrame = check is null ? null : check.BeforeFrame,
+    AfterFrame = report is null ? null : report.AfterFrame,
+    EchoLog = report is null,
 });

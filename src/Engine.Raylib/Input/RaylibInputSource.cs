@@ -15,6 +15,7 @@ namespace FoldRoad.Engine.Raylib.Input;
 /// </summary>
 internal sealed class RaylibInputSource : IInputSource
 {
+    private readonly GamepadSampler _pad = new();
     private readonly KeyPresses _keys = new();
     private PointerFrame _pointer;
     private bool _touching;
@@ -61,6 +62,8 @@ internal sealed class RaylibInputSource : IInputSource
 
         state.ScrollDelta = Raylib_cs.Raylib.GetMouseWheelMove();
         _keys.Sample(state);
+
+        _pad.Sample(state);
 
         for (int codepoint = Raylib_cs.Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib_cs.Raylib.GetCharPressed())
         {

@@ -9,7 +9,7 @@ namespace FoldRoad.Engine;
 /// frame, while a second click (or a key's second tap) waits for the frame after. Positions are
 /// pixels, origin lower-left, y up.
 /// </summary>
-public sealed class ScriptedInput : IInputSource
+public sealed partial class ScriptedInput : IInputSource
 {
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
 
@@ -68,6 +68,7 @@ public sealed class ScriptedInput : IInputSource
 
         _pointer.WriteTo(state);
         state.PointerPosition = _position;
+        SamplePad(state);
         if (_keysHeld.Count > 0 || _anyKeyWasHeld)
         {
             for (int i = 0; i < AllKeys.Length; i++)

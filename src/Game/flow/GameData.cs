@@ -17,6 +17,9 @@ public static class GameData
     private const string VibrateIsOnKey = "VibrateIsOn";
     private const string SoundIsOnKey = "SoundIsOn";
     private const string SkinKeyPrefix = "Skin";
+    private const string ReducedMotionKey = "ReducedMotion";
+    private const string HighContrastKey = "HighContrast";
+    private const string LargeTextKey = "LargeText";
 
     /// <summary>Number of level scenes, named "1" to "7".</summary>
     public static readonly int MaxGameLevel = 7;
@@ -59,6 +62,27 @@ public static class GameData
     {
         get => StoredSettings.GetInt(SoundIsOnKey, 1) == 1;
         set => StoredSettings.SetInt(SoundIsOnKey, value ? 1 : 0);
+    }
+
+    /// <summary>No camera shake, bouncing screens or idle board motion; off when never written.</summary>
+    public static bool ReducedMotionIsOn
+    {
+        get => StoredSettings.GetInt(ReducedMotionKey, 0) == 1;
+        set => StoredSettings.SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
+
+    /// <summary>Stronger outlines, darker shades and bolder flap marks; off when never written.</summary>
+    public static bool HighContrastIsOn
+    {
+        get => StoredSettings.GetInt(HighContrastKey, 0) == 1;
+        set => StoredSettings.SetInt(HighContrastKey, value ? 1 : 0);
+    }
+
+    /// <summary>The screens' text drawn larger; off when never written.</summary>
+    public static bool LargeTextIsOn
+    {
+        get => StoredSettings.GetInt(LargeTextKey, 0) == 1;
+        set => StoredSettings.SetInt(LargeTextKey, value ? 1 : 0);
     }
 
     public static void UnlockSkin(int index) => StoredSettings.SetInt(SkinKey(index), 1);

@@ -96,6 +96,31 @@ public class OrigamiController : Singleton_Mono<OrigamiController>
         }
     }
 
+    /// <summary>
+    /// Folds <paramref name="flap"/> as a finished drag would: only while the level is played and
+    /// only when it is not locked. Unlike a held drag, a refused request is not kept for later.
+    /// </summary>
+    public FoldAttempt TryFold(FoldPaper flap)
+    {
+        if (GameManager.Instance is null || GameManager.Instance.CurStatus != EGameStatus.Gaming)
+        {
+            return FoldAttempt.NotPlaying;
+        }
+
+        if (!flap.CanFold)
+        {
+            return FoldAttempt.Locked;
+        }
+
+        if (flap.IsFolding)
+        {
+            return FoldAttempt.Turning;
+        }
+
+        flap.Fold();
+        return FoldAttempt.Folded;
+    }
+
     /// <summary>The fold drag in window pixels for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public static float ThresholdPixels(float width, float height) =>
         DragThreshold * CanvasScaler.ScaleFor(CanvasScaler.DefaultReferenceResolution, width, height);

@@ -83,8 +83,9 @@ public class ViewGameCompletePanel : SV_AbstractModule
             return;
         }
 
-        // A press freezes the pointer as the finger goes down, before a button's click on release.
-        if (Input.GetMouseButtonDown(0))
+        // A press freezes the pointer as the finger goes down, before a button's click on release;
+        // a key or pad press clicks at once, and freezes it in the same frame.
+        if (Input.GetMouseButtonDown(0) || EngineCore.CurrentOrNull?.FindSystem<Feel.GameFeel>()?.Navigator.PressedThisFrame == true)
         {
             mMultipleTweener.Kill();
             mMultipleStart = false;

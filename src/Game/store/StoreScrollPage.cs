@@ -206,6 +206,21 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
         targetPos = GetNeighbor(perIndex);
     }
 
+    /// <summary>Turns one page left (<paramref name="step"/> −1) or right (+1), as a swipe would; not during a roll or a swipe, nor past either end.</summary>
+    public bool TurnPage(int step)
+    {
+        int page = perIndex + Math.Sign(step);
+        if (inRandom || inDrag || page < 0 || page > maxPerIndex - 1 || page == perIndex)
+        {
+            return false;
+        }
+
+        perIndex = page;
+        SetPointColor();
+        targetPos = GetNeighbor(perIndex);
+        return true;
+    }
+
     protected override void Update()
     {
         // While a swipe is under way the scroll view follows the pointer by itself.

@@ -9,7 +9,7 @@ namespace FoldRoad.Game.Hardening;
 /// resources), with local publisher SDKs whose events are dropped, stored settings watched for
 /// every write and an <see cref="InvariantWatch"/> running in every frame.
 /// </summary>
-public sealed class HardeningGame : IDisposable
+public sealed class HardeningGame : IDisposable, IPlanPointer
 {
     /// <param name="beforeFirstScene">Runs once the engine exists, before the first scene loads (as a host sets things up).</param>
     /// <param name="registerResources">Registers the resources in place of the game's own (a test that leaves one out).</param>
@@ -126,6 +126,12 @@ public sealed class HardeningGame : IDisposable
             Host.Input.PointerUp();
         }
     }
+
+    void IPlanPointer.Down(float x, float y) => PointerDown(x, y);
+
+    void IPlanPointer.MoveTo(float x, float y) => PointerMove(x, y);
+
+    void IPlanPointer.Up() => PointerUp();
 
     public void Dispose() => Game.Dispose();
 }

@@ -29,6 +29,9 @@ public sealed class GameDataTests : GameTestBase
         Assert.Equal(0, GameData.CurSelectSkinIndex);
         Assert.True(GameData.VibrateIsOn);
         Assert.True(GameData.SoundIsOn);
+        Assert.False(GameData.ReducedMotionIsOn);
+        Assert.False(GameData.HighContrastIsOn);
+        Assert.False(GameData.LargeTextIsOn);
         Assert.False(GameData.IsUnlock(1));
         Assert.Equal(7, GameData.MaxGameLevel);
         Assert.Empty(_store.Writes);
@@ -46,6 +49,9 @@ public sealed class GameDataTests : GameTestBase
         { "skin index", () => GameData.CurSelectSkinIndex = 5, "CurSelectSkinIndex", 5 },
         { "vibrate off", () => GameData.VibrateIsOn = false, "VibrateIsOn", 0 },
         { "sound on", () => GameData.SoundIsOn = true, "SoundIsOn", 1 },
+        { "reduced motion on", () => GameData.ReducedMotionIsOn = true, "ReducedMotion", 1 },
+        { "high contrast off", () => GameData.HighContrastIsOn = false, "HighContrast", 0 },
+        { "large text on", () => GameData.LargeTextIsOn = true, "LargeText", 1 },
         { "unlock 3", () => GameData.UnlockSkin(3), "Skin3", 1 },
         { "unlock 12", () => GameData.UnlockSkin(12), "Skin12", 1 },
         { "unlock 0", () => GameData.UnlockSkin(0), "Skin0", 1 },
@@ -86,10 +92,12 @@ public sealed class GameDataTests : GameTestBase
         _store.SetInt("VibrateIsOn", stored);
         _store.SetInt("SoundIsOn", stored);
         _store.SetInt("Skin2", stored);
+        _store.SetInt("ReducedMotion", stored);
 
         Assert.Equal(expected, GameData.VibrateIsOn);
         Assert.Equal(expected, GameData.SoundIsOn);
         Assert.Equal(expected, GameData.IsUnlock(2));
+        Assert.Equal(expected, GameData.ReducedMotionIsOn);
     }
 
     public static TheoryData<string, int, string, int> Sums => new()

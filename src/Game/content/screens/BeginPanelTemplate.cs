@@ -13,7 +13,7 @@ namespace FoldRoad.Game.Content;
 public static class BeginPanelTemplate
 {
     public const float GearSize = 150f;
-    public static readonly Vector2 SettingPanelSize = new(620f, 550f);
+    public static readonly Vector2 SettingPanelSize = new(620f, 910f);
 
     /// <summary>Where the hint's middle sits below the top edge; the saving notice takes its place while it shows.</summary>
     public const float HintY = -370f;
@@ -54,6 +54,8 @@ public static class BeginPanelTemplate
         UIKit.Label(tap, "Text", "TAP TO PLAY", UIFontSizes.Title - 6, UIKit.Centre, Vector2.Zero, new Vector2(620f, 140f),
             UIPalette.White, outline: true);
         TemplateAnimations.Pulse(tap.gameObject, 1.08f, 0.6f);
+        // Keyboard and pad focus rings the call to play, not the whole board.
+        panel.gameObject.AddComponent<Access.FocusFrame>().frame = tap;
 
         // The icon sits centred in its spot, so the bob's offsets hold whatever the screen's size.
         var spot = UIKit.Group(panel.transform, "Hand", UIKit.Bottom, new Vector2(290f, TapToPlayY - 70f), new Vector2(130f, 130f));
@@ -80,9 +82,12 @@ public static class BeginPanelTemplate
         var rowSize = new Vector2(540f, 110f);
         UIKitControls.Switch(bg.transform, "Vibrate", "Vibration", null, UIKit.Top, new Vector2(0f, -185f), rowSize, true);
         UIKitControls.Switch(bg.transform, "Sound", "Sound", null, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
-        UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -425f), new Vector2(380f, 96f), UIPalette.Blue,
+        UIKitControls.Switch(bg.transform, "ReducedMotion", "Reduce motion", null, UIKit.Top, new Vector2(0f, -425f), rowSize, false);
+        UIKitControls.Switch(bg.transform, "HighContrast", "High contrast", null, UIKit.Top, new Vector2(0f, -545f), rowSize, false);
+        UIKitControls.Switch(bg.transform, "LargeText", "Larger text", null, UIKit.Top, new Vector2(0f, -665f), rowSize, false);
+        UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -785f), new Vector2(380f, 96f), UIPalette.Blue,
             "Privacy", UIFontSizes.Body);
-        UIKit.Label(bg.transform, "Version", "Version " + BuildInfo.Version, UIFontSizes.Caption, UIKit.Top, new Vector2(0f, -505f),
+        UIKit.Label(bg.transform, "Version", "Version " + BuildInfo.Version, UIFontSizes.Caption, UIKit.Top, new Vector2(0f, -865f),
             new Vector2(540f, 50f), UIPalette.InkSoft);
     }
 
@@ -102,7 +107,7 @@ public static class BeginPanelTemplate
         UIKit.Label(card.transform, "Title", "Privacy", UIFontSizes.Title, UIKit.Top, new Vector2(0f, -100f), new Vector2(800f, 120f), UIPalette.Purple);
         var body = UIKit.Label(card.transform, "Body", PrivacyNotice.NoticeText(PrivacyNotice.AnalyticsFilePath()), UIFontSizes.Caption,
             UIKit.Centre, new Vector2(0f, 10f), new Vector2(780f, 470f), UIPalette.Ink);
-        body.resizeTextMinSize = 22;
+        body.resizeTextMinSize = UIKit.MinReadableSize;
 
         var ok = UIKitControls.Button(card.transform, "OkBtn", UIKit.Bottom, new Vector2(0f, 110f), new Vector2(360f, 130f), UIPalette.Green, "OK");
         ok.onClick.AddPersistentListener(notice, nameof(PrivacyNotice.Hide));

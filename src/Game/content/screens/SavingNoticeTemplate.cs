@@ -21,7 +21,7 @@ public static class SavingNoticeTemplate
         hide.onClick.AddPersistentListener(notice, nameof(SavingNotice.Hide));
         var text = UIKit.Label(banner.transform, "Text", SavingNotice.Message, UIFontSizes.Caption, UIKit.Centre, Vector2.Zero,
             new Vector2(910f, 110f), UIPalette.White);
-        text.resizeTextMinSize = 22;
+        text.resizeTextMinSize = UIKit.MinReadableSize;
 
         notice.banner = banner.gameObject;
         banner.gameObject.SetActive(false);

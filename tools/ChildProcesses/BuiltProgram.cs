@@ -1,19 +1,24 @@
 using System.Diagnostics;
 
-namespace FoldRoad.Engine.Raylib.Tests.Window;
+namespace FoldRoad.Tools;
 
 /// <summary>
-/// Starts a program of this build as its own process (GLFW wants the window and GL on the main
-/// thread, which a test runner's worker thread is not) and collects what it printed.
+/// A .NET program of this build run as its own process (GLFW wants the window and GL on the main
+/// thread, which a test runner's worker is not, and one window per process), and what it printed.
 /// </summary>
-internal static class ToolProcess
+public static class BuiltProgram
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+    public static readonly TimeSpan DefaultLimit = TimeSpan.FromMinutes(3);
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        /// <summary>Standard output, then standard error.</summary>
+        public string AllOutput => Output + Errors;
+    }
 
     /// <param name="environmentChanges">Variables to set; a null value removes the variable.</param>
-    public static Result Run(string assembly, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environmentChanges = null)
+    /// <param name="limit">Killed, with its children, after this long (<see cref="DefaultLimit"/> when null).</param>
+    public static Result Run(string assembly, IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environmentChanges = null, TimeSpan? limit = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -42,26 +47,27 @@ internal static class ToolProcess
             }
         }
 
+        TimeSpan wait = limit ?? DefaultLimit;
         using Process process = Process.Start(start) ?? throw new InvalidOperationException($"{assembly} did not start.");
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(wait))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(assembly)} did not finish within {Limit.TotalMinutes} minutes.");
+            throw new TimeoutException($"{Path.GetFileName(assembly)} did not finish within {wait.TotalMinutes} minutes.");
         }
 
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
-    /// <summary>A program built in the same configuration as these tests, found from the repository root.</summary>
-    public static string Built(string projectFolder, string assemblyName)
+    /// <summary>A program's assembly built in the same configuration and framework as the running one, found from the repository root.</summary>
+    public static string Find(string projectFolder, string assemblyName)
     {
-        // The tests run from tests/Engine.Raylib.Tests/bin/<configuration>/<framework>/.
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = testOutput.Name;
-        string configuration = testOutput.Parent?.Name ?? "Debug";
-        DirectoryInfo? root = testOutput;
+        // The caller runs from <project>/bin/<configuration>/<framework>/.
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = output.Name;
+        string configuration = output.Parent?.Name ?? "Debug";
+        DirectoryInfo? root = output;
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "FoldRoad.sln")))
         {
             root = root.Parent;
