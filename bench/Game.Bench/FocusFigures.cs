@@ -10,8 +10,8 @@ namespace FoldRoad.Game.Bench;
 /// What keyboard and pad play add to a frame: the busy stretch of the largest board (the car
 /// driving, a flap turning all the time, movers moving) with the focus ring shown on the turning
 /// flap — so the targets are gathered and the ring placed every frame — against the same stretch
-/// played by mouse, where the focus code only watches the keys. Passes of the two alternate after
-/// a warm-up pass each. Budget: the shown ring adds under 0.05 ms per frame and allocates nothing.
+/// played by mouse, where the focus code only watches the keys. Both are warmed up by time, then
+/// passes of the two alternate. Budget: the shown ring adds under 0.05 ms per frame and allocates nothing.
 /// </summary>
 public sealed class FocusFigures : IFigures
 {
@@ -36,16 +36,16 @@ public sealed class FocusFigures : IFigures
         var shown = new List<double>();
         double hiddenBytes = 0;
         double shownBytes = 0;
-        for (int pass = -1; pass < Passes; pass++)
+        WarmUp.ByTime(() =>
+        {
+            Pass(host, focus: false);
+            Pass(host, focus: true);
+        }, minimumCalls: 2);
+        for (int pass = 0; pass < Passes; pass++)
         {
             foreach (bool focus in new[] { false, true })
             {
                 var (samples, bytes) = Pass(host, focus);
-                if (pass < 0)
-                {
-                    continue;
-                }
-
                 (focus ? shown : hidden).AddRange(samples);
                 if (focus)
                 {
@@ -58,6 +58,7 @@ public sealed class FocusFigures : IFigures
             }
         }
 
+        Console.WriteLine(RunConditions.LoadLine("focus"));
         hidden.Sort();
         shown.Sort();
         yield return new Figure("focus.frame.board7_busy_mouse.median", hidden[hidden.Count / 2], "ms");

@@ -6,8 +6,19 @@ using FoldRoad.Game.Bench;
 // with 15 skins opens in under 5 ms and its page snaps after a swipe without allocating; the
 // largest board loads in under 10 ms and its busiest frame costs under 0.5 ms, allocating nothing;
 // the keyboard's focus ring on a moving flap adds under 0.05 ms a frame and allocates nothing.
+// `first` (its own process, run before anything else warms the code) prints the cold first-use figures.
 string? filter = args.Length > 0 ? args[0] : null;
 using var game = new BenchGame();
+if (filter == "first")
+{
+    foreach (var figure in new FirstUseFigures(game).Run())
+    {
+        Console.WriteLine(figure);
+    }
+
+    return;
+}
+
 IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game), new StoreFigures(game), new GameplayStepFigures(), new LevelFigures(), new FocusFigures()];
 foreach (var harness in harnesses)
 {
