@@ -98,6 +98,10 @@ public sealed class LevelFigures : IFigures
     private static (double Median, double P99, double Bytes) Measure(HeadlessHost host, int frames)
     {
         var samples = new double[frames];
+        int junctions = 0;
+        void Count(CarEvent e) => junctions += e == CarEvent.TookJunction ? 1 : 0;
+        var car = CarController.Instance!;
+        car.Happened += Count;
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
@@ -108,9 +112,16 @@ public sealed class LevelFigures : IFigures
         }
 
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        car.Happened -= Count;
         if (CarController.Instance is not { IsWorking: true })
         {
             throw new InvalidOperationException("The car stopped during the measured stretch; the figure would not be of a driving car.");
+        }
+
+        // Turning onto a candidate path is the busiest moment; a stretch without one measures less.
+        if (junctions == 0)
+        {
+            throw new InvalidOperationException("The car took no junction during the measured stretch.");
         }
 
         Array.Sort(samples);
