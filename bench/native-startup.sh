@@ -62,7 +62,7 @@ awk -v budget=1.15 '
   }
   function field(name,   i) { for (i = 1; i <= NF; i++) if (index($i, name "=") == 1) return substr($i, length(name) + 2); return "" }
   $1 == 0 { next }
-  $2 ~ /^bare/ { match($0, /[0-9.]+ ms after process start/); last[$2] = substr($0, RSTART, RLENGTH - 22); bare[$2] = bare[$2] " " last[$2] }
+  $2 ~ /^bare/ { last[$2] = field("first"); bare[$2] = bare[$2] " " last[$2] }
   $2 ~ /^game/ { c = field("content"); content[$2] = content[$2] " " c; first[$2] = first[$2] " " field("first"); rss[$2] = rss[$2] " " field("rss"); peak[$2] = peak[$2] " " field("peak")
                  kind = substr($2, 6); paired[kind] = paired[kind] " " c / last["bare-" kind] }
   END {
