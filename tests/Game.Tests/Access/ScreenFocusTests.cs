@@ -30,7 +30,8 @@ public sealed class ScreenFocusTests : GameTestBase
         switch (screen)
         {
             case "start":
-                return ["*StartPanel", "SettingBtn", "ShopBtn"];
+                // "TAP TO PLAY" (the start control's ring) shares the bottom row with the skins button, to its right.
+                return ["SettingBtn", "ShopBtn", "*StartPanel"];
             case "settings":
                 game.Screens.Click(Begin, "SettingBtn");
                 game.Host.StepSeconds(0.4);
