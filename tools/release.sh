@@ -9,18 +9,22 @@
 # self-contained trimmed single-file bundle; none needs .NET installed. After packing, the
 # linux-x64 archive is unpacked and run from there with no .NET in reach (DOTNET_ROOT unset, no
 # dotnet on PATH) under a virtual display: 120 frames, a screenshot, a tap that starts the level.
-#   tools/release.sh [--out DIR] [--rid RID]... [--no-check]
+#   tools/release.sh [--out DIR] [--rid RID]... [--no-check] [-- MSBUILD-ARGS...]
+# Arguments after -- go to every dotnet publish (the publisher's values, for one:
+# -- -p:AdMediationSdkKey=... -p:AttributionAppToken=...).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$root/dist"
 rids=()
 check=1
+extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$(realpath -m "$2")"; shift 2 ;;
     --rid) rids+=("$2"); shift 2 ;;
     --no-check) check=0; shift ;;
-    -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
+    --) shift; extra=("$@"); break ;;
+    -h|--help) sed -n '2,/^set -euo/{/^#/p}' "$0"; exit 0 ;;
     *) echo "Unknown argument '$1' (see --help)" >&2; exit 1 ;;
   esac
 done
@@ -66,7 +70,7 @@ publish() { # rid folder extra-properties...
   fi
   echo "== $rid: $([ "$native" = true ] && echo "native (NativeAOT)" || echo "self-contained trimmed single file")" >&2
   dotnet publish "$root/src/FoldRoad/FoldRoad.csproj" -c Release -r "$rid" "${mode[@]}" \
-    -p:DebugType=none -p:CopyOutputSymbolsToPublishDirectory=false -p:StripSymbols=true "$@" \
+    -p:DebugType=none -p:CopyOutputSymbolsToPublishDirectory=false -p:StripSymbols=true "$@" ${extra[@]+"${extra[@]}"} \
     -o "$folder" -nologo -v quiet
   # Symbols stay out of what a player downloads.
   find "$folder" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.dSYM' \) -prune -exec rm -rf {} +
@@ -80,6 +84,7 @@ for rid in "${rids[@]}"; do
       dir="$stage/$name"
       publish "$rid" "$dir"
       cp "$icons/foldroad.png" "$root/tools/release/foldroad.desktop" "$dir/"
+      if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$dir/foldroad.desktop"; fi
       install -m 755 "$root/tools/release/install-desktop-entry.sh" "$dir/"
       tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
       archives+=("$out/$name.tar.gz")

@@ -5,8 +5,19 @@ using FoldRoad.Game.Bench;
 // a 20-coin flight adds under 0.05 ms per frame and allocates nothing after its start; the store
 // with 15 skins opens in under 5 ms and its page snaps after a swipe without allocating; the
 // largest board loads in under 10 ms and its busiest frame costs under 0.5 ms, allocating nothing.
+// `first` (its own process, run before anything else warms the code) prints the cold first-use figures.
 string? filter = args.Length > 0 ? args[0] : null;
 using var game = new BenchGame();
+if (filter == "first")
+{
+    foreach (var figure in new FirstUseFigures(game).Run())
+    {
+        Console.WriteLine(figure);
+    }
+
+    return;
+}
+
 IFigures[] harnesses = [new ScreenOpenFigures(game), new CoinFlightFigures(game), new StoreFigures(game), new GameplayStepFigures(), new LevelFigures()];
 foreach (var harness in harnesses)
 {
