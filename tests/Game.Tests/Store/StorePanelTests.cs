@@ -178,6 +178,38 @@ public sealed class StorePanelTests : GameTestBase
         }
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 0)]
+    [InlineData(6, 1)]
+    [InlineData(14, 2)]
+    public void TheStore_OpensOnThePageOfTheSelectedSkin(int position, int page)
+    {
+        int skin = SkinCatalog.IndexAt(position);
+        using var game = new StoreGame(arrange: s =>
+        {
+            s.SetInt(GameData.SkinKey(skin), 1);
+            s.SetInt("CurSelectSkinIndex", skin);
+        });
+
+        game.OpenStore();
+
+        Assert.Equal(page, game.Page.GetCurrentPageIndex());
+    }
+
+    [Fact]
+    public void Closing_TheCarBehindTheSlidingPanel_AlreadyWearsTheChosenSkin()
+    {
+        using var game = new StoreGame(money: 0, arrange: s => s.SetInt("Skin3", 1));
+        game.OpenStore();
+        GameData.CurSelectSkinIndex = SkinCatalog.IndexAt(3);
+
+        game.Tap(CloseButton);
+
+        Assert.True(game.StoreIsLive, "the panel is still sliding away");
+        Assert.Equal(SkinCatalog.RecipeAt(3), CarController.Instance!.GetComponent<CarSkin>()!.Painted);
+    }
+
     [Fact]
     public void Close_DuringARoll_IsIgnored_AfterItTheStartScreenReturnsWhenTheSlideEnds()
     {
