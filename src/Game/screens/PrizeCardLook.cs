@@ -7,8 +7,7 @@ namespace FoldRoad.Game;
 /// <summary>
 /// What the prize card shows: the skin it gives, its picture in place of the gift and its name
 /// under it, from the moment the card pops in; coins keep the gift. Collecting a skin puts it on
-/// the car at once (selected and repainted, so the board behind the screens shows it), and the
-/// store opens on its page. The template wires the collect control to <see cref="OnCollected"/>
+/// the car at once (selected and repainted, so the board behind the screens shows it). The template wires the collect control to <see cref="OnCollected"/>
 /// after the grant.
 /// </summary>
 public class PrizeCardLook : Behaviour

@@ -110,18 +110,6 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
         ((RectTransform)row).SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, pageWidth);
 
         InitPoints();
-        // The store opens on the page of the skin the car wears, so a skin just won is in view.
-        int selected = selectUiItem is null ? -1 : Array.IndexOf(storeUiItems, selectUiItem);
-        if (selected >= ItemsPerSubPage && maxPerIndex > 1)
-        {
-            perIndex = Math.Min(selected / ItemsPerSubPage, maxPerIndex - 1);
-            targetPos = GetNeighbor(perIndex);
-            if (scroll is not null)
-            {
-                scroll.horizontalNormalizedPosition = targetPos;
-            }
-        }
-
         SetPointColor();
     }
 

@@ -178,25 +178,6 @@ public sealed class StorePanelTests : GameTestBase
         }
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(5, 0)]
-    [InlineData(6, 1)]
-    [InlineData(14, 2)]
-    public void TheStore_OpensOnThePageOfTheSelectedSkin(int position, int page)
-    {
-        int skin = SkinCatalog.IndexAt(position);
-        using var game = new StoreGame(arrange: s =>
-        {
-            s.SetInt(GameData.SkinKey(skin), 1);
-            s.SetInt("CurSelectSkinIndex", skin);
-        });
-
-        game.OpenStore();
-
-        Assert.Equal(page, game.Page.GetCurrentPageIndex());
-    }
-
     [Fact]
     public void Closing_TheCarBehindTheSlidingPanel_AlreadyWearsTheChosenSkin()
     {
