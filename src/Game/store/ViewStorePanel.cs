@@ -109,10 +109,10 @@ public class ViewStorePanel : SV_AbstractModule
         }
 
         mIsClosing = true;
+        // The board shows behind the panel as it slides away: the car already wears the skin chosen here.
+        Skins.CarSkin.RepaintAll();
         Slide(ShownY, HiddenY).OnComplete(static () =>
         {
-            // The car of the scene shows the skin chosen here as soon as the board is back in view.
-            Skins.CarSkin.RepaintAll();
             UIManager.Instance?.OpenViewAndCloseOther(UIPanel.BeginPanel, true, Array.Empty<SV_ViewData>());
         });
     }

@@ -29,6 +29,8 @@ public sealed partial class LevelBuilder
 
     private void BuildAll()
     {
+        // The board is a toy seen large: things fall as a toy's would, or a thrown car floats.
+        Physics.gravity = new Vector3(0f, -LevelGeometry.ToyGravity, 0f);
         UIBuild.Canvas("Canvas");
         new GameObject("GameManager").AddComponent<GameManager>();
         BuildLights();
