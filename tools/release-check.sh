@@ -1,15 +1,18 @@
 #!/usr/bin/env bash
 # Runs a packed linux-x64 release as a player would get it: unpacked into a scratch folder and
-# started from there with no .NET in reach (DOTNET_ROOT unset, no dotnet on PATH), in a virtual
+# started by its full path from another folder (as a menu does), with no .NET in reach (DOTNET_ROOT unset, no dotnet on PATH), in a virtual
 # display, with the game's --release-check: 120 frames of the start screen and a screenshot, one
 # tap on the board, a screenshot of the level being played. Fails unless the game exits cleanly,
 # both screenshots show a picture (not one flat colour) and differ, the level started (the
 # analytics file says so), the log opens with the version line and holds no error.
 #   tools/release-check.sh FoldRoad-<version>-linux-x64.tar.gz [--keep DIR]
 set -euo pipefail
+[ $# -ge 1 ] || { sed -n '2,/^set -euo/{/^#/p}' "$0" >&2; exit 1; }
 archive="$(realpath "$1")"
-keep="${3:-}"
-[ "${2:-}" = "--keep" ] || keep=""
+keep=""
+if [ "${2:-}" = "--keep" ]; then
+  keep="$(realpath -m "${3:?--keep needs a folder}")"
+fi
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
@@ -42,7 +45,7 @@ for attempt in 1 2; do
   env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH="$bin" FOLDROAD_DATA_DIR="$data" \
     xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '
       if command -v dotnet >/dev/null 2>&1; then echo "dotnet is still on PATH" >&2; exit 97; fi
-      cd "$1" && exec ./FoldRoad --release-check "$2"' check "$app" "$shots" >"$work/stdout" 2>&1 && status=0 || status=$?
+      cd / && exec "$1/FoldRoad" --release-check "$2"' check "$app" "$shots" >"$work/stdout" 2>&1 && status=0 || status=$?
   [ "$status" -eq 0 ] && break
   grep -q "Xvfb failed\|server already running" "$work/stdout" || break
 done
