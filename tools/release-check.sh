@@ -1,18 +1,26 @@
 #!/usr/bin/env bash
 # Runs a packed linux-x64 release as a player would get it: unpacked into a scratch folder and
-# started by its full path from another folder (as a menu does), with no .NET in reach (DOTNET_ROOT unset, no dotnet on PATH), in a virtual
-# display, with the game's --release-check: 120 frames of the start screen and a screenshot, one
-# tap on the board, a screenshot of the level being played. Fails unless the game exits cleanly,
-# both screenshots show a picture (not one flat colour) and differ, the level started (the
-# analytics file says so), the log opens with the version line and holds no error.
-#   tools/release-check.sh FoldRoad-<version>-linux-x64.tar.gz [--keep DIR]
+# started by its full path from another folder (as a menu does), with no .NET in reach
+# (DOTNET_ROOT unset, no dotnet on PATH), in a virtual display, with the game's --release-check:
+# 120 frames of the start screen and a screenshot, one tap on the board, a screenshot of the
+# level being played. Fails unless the game exits cleanly, both screenshots show a picture (not
+# one flat colour) and differ, the level started (the analytics file says so), the log opens
+# with the version line and holds no error.
+# The archive must hold native code; with --bundle, a self-contained single file on the JIT.
+#   tools/release-check.sh FoldRoad-<version>-linux-x64.tar.gz [--bundle] [--keep DIR]
 set -euo pipefail
 [ $# -ge 1 ] || { sed -n '2,/^set -euo/{/^#/p}' "$0" >&2; exit 1; }
 archive="$(realpath "$1")"
+shift
 keep=""
-if [ "${2:-}" = "--keep" ]; then
-  keep="$(realpath -m "${3:?--keep needs a folder}")"
-fi
+code="native code"
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --bundle) code=".NET "; shift ;;
+    --keep) keep="$(realpath -m "${2:?--keep needs a folder}")"; shift 2 ;;
+    *) echo "release check: unknown argument '$1'" >&2; exit 1 ;;
+  esac
+done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
@@ -102,7 +110,7 @@ PY
 grep -q '"event":"level_start"' "$data/analytics.jsonl" || { echo "release check: the tap did not start the level" >&2; exit 1; }
 first="$(head -n 1 "$data/FoldRoad.log")"
 case "$first" in
-  *"FoldRoad $version (linux-x64, native code)"*) ;;
+  *"FoldRoad $version (linux-x64, $code"*) ;;
   *) echo "release check: the log's first line is '$first', not the version line" >&2; exit 1 ;;
 esac
 if grep -q '\[Error\]' "$data/FoldRoad.log"; then
@@ -113,4 +121,4 @@ fi
 if [ -n "$keep" ]; then
   mkdir -p "$keep" && cp "$shots"/*.png "$data/FoldRoad.log" "$keep/"
 fi
-echo "release check: $(basename "$archive") ran with no .NET: $first; level started; screenshots fine"
+echo "release check: $(basename "$archive") ran with no .NET installed: $first; level started; screenshots fine"
