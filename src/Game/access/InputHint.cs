@@ -1,0 +1,40 @@
+using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
+using FoldRoad.Game.Feel;
+
+namespace FoldRoad.Game.Access;
+
+/// <summary>
+/// A hint label that speaks to the player's hands: the template's words for the pointer, and the
+/// keys' or the pad's words while the focus ring shows. The text changes only when the input does.
+/// </summary>
+public sealed class InputHint : Behaviour
+{
+    public string? keysText;
+    public string? padText;
+
+    private Text? _label;
+    private string? _pointerText;
+    private FocusNavigator? _focus;
+
+    protected override void Start()
+    {
+        _label = GetComponent<Text>();
+        _pointerText = _label?.text;
+        _focus = EngineCore.CurrentOrNull?.FindSystem<GameFeel>()?.Navigator;
+    }
+
+    protected override void Update()
+    {
+        if (_label is null || _focus is null)
+        {
+            return;
+        }
+
+        string? wanted = !_focus.IsShown ? _pointerText : _focus.ByPad ? padText : keysText;
+        if (wanted is not null && !ReferenceEquals(wanted, _label.text))
+        {
+            _label.text = wanted;
+        }
+    }
+}
