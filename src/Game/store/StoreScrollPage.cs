@@ -26,6 +26,8 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
 
     private static readonly WaitForSeconds s_singleRoll = new(SingleRollSeconds);
 
+    private static int s_showNext = -1;
+
     [Stored] private HorizontalLayoutGroup? group;
     [Stored] private ScrollRect? scroll;
     [Stored] private Transform? pointsParent;
@@ -48,6 +50,11 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
 
     /// <summary>False while the random unlock runs: the store's buttons then do nothing.</summary>
     public bool CanControl => !inRandom;
+
+    static StoreScrollPage()
+    {
+        GameStatics.OnReset(static () => s_showNext = -1);
+    }
 
     internal float PageWidth => pageWidth;
 
@@ -110,22 +117,41 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
         ((RectTransform)row).SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, pageWidth);
 
         InitPoints();
-        // The store opens on the page of the skin the car wears, so a skin just won is in view.
-        int selected = selectUiItem is null ? -1 : Array.IndexOf(storeUiItems, selectUiItem);
-        if (selected >= ItemsPerSubPage && maxPerIndex > 1)
-        {
-            perIndex = Math.Min(selected / ItemsPerSubPage, maxPerIndex - 1);
-            targetPos = GetNeighbor(perIndex);
-            if (scroll is not null)
-            {
-                scroll.horizontalNormalizedPosition = targetPos;
-            }
-        }
-
+        OpenOnShownSkin(datas);
         SetPointColor();
     }
 
     public int GetCurrentPageIndex() => perIndex;
+
+    /// <summary>Has the next store opened show the page of skin <paramref name="skinIndex"/> first (a prize just won), once.</summary>
+    public static void ShowOnNextOpen(int skinIndex) => s_showNext = skinIndex;
+
+    private void OpenOnShownSkin(SkinUiData[] datas)
+    {
+        int skin = s_showNext;
+        s_showNext = -1;
+        int position = -1;
+        for (int i = 0; i < datas.Length && skin >= 0; i++)
+        {
+            if (datas[i].Index == skin)
+            {
+                position = i;
+                break;
+            }
+        }
+
+        if (position < ItemsPerSubPage || maxPerIndex <= 1)
+        {
+            return;
+        }
+
+        perIndex = Math.Min(position / ItemsPerSubPage, maxPerIndex - 1);
+        targetPos = GetNeighbor(perIndex);
+        if (scroll is not null)
+        {
+            scroll.horizontalNormalizedPosition = targetPos;
+        }
+    }
 
     /// <summary>Locked items on the sub page shown.</summary>
     public int GetCurPageLockAmount()

@@ -179,22 +179,22 @@ public sealed class StorePanelTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(0, 0)]
     [InlineData(5, 0)]
     [InlineData(6, 1)]
     [InlineData(14, 2)]
-    public void TheStore_OpensOnThePageOfTheSelectedSkin(int position, int page)
+    public void AfterAPrize_TheStoreOpensOnThePageOfTheSkinWon_Once(int position, int page)
     {
         int skin = SkinCatalog.IndexAt(position);
-        using var game = new StoreGame(arrange: s =>
-        {
-            s.SetInt(GameData.SkinKey(skin), 1);
-            s.SetInt("CurSelectSkinIndex", skin);
-        });
+        using var game = new StoreGame(arrange: s => s.SetInt(GameData.SkinKey(skin), 1));
+        StoreScrollPage.ShowOnNextOpen(skin);
 
         game.OpenStore();
-
         Assert.Equal(page, game.Page.GetCurrentPageIndex());
+
+        game.Tap(CloseButton);
+        game.Host.StepSeconds(1);
+        game.OpenStore();
+        Assert.Equal(0, game.Page.GetCurrentPageIndex());
     }
 
     [Fact]
