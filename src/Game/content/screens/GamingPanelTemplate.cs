@@ -17,7 +17,7 @@ public static class GamingPanelTemplate
         root.gameObject.AddComponent<ViewGamingPanel>();
 
         UIBadges.LevelBadge(root, "Level", UIKit.Top, new Vector2(0f, -110f), new Vector2(340f, 110f));
-        UIKit.Label(root, "Hint", "Swipe a flap to fold it", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -225f), new Vector2(800f, 70f),
+        UIKit.Label(root, "Hint", "Swipe a flap to fold it", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -225f), new Vector2(1000f, 70f),
             UIPalette.White, outline: true);
 
         // A circular arrow: start this level over (the fail screen's retry has a play sign).
