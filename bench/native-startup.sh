@@ -62,18 +62,22 @@ awk -v budget=1.15 '
   }
   function field(name,   i) { for (i = 1; i <= NF; i++) if (index($i, name "=") == 1) return substr($i, length(name) + 2); return "" }
   $1 == 0 { next }
-  $2 ~ /^bare/ { match($0, /[0-9.]+ ms after process start/); last[$2] = substr($0, RSTART, RLENGTH - 22); bare[$2] = bare[$2] " " last[$2] }
+  $2 ~ /^bare/ { last[$2] = field("first"); bare[$2] = bare[$2] " " last[$2]; barewin[$2] = barewin[$2] " " field("window") }
   $2 ~ /^game/ { c = field("content"); content[$2] = content[$2] " " c; first[$2] = first[$2] " " field("first"); rss[$2] = rss[$2] " " field("rss"); peak[$2] = peak[$2] " " field("peak")
+                 for (m = 1; m <= 4; m++) { split("window engine assets renderer", names, " "); steps[$2, names[m]] = steps[$2, names[m]] " " field(names[m]) }
                  kind = substr($2, 6); paired[kind] = paired[kind] " " c / last["bare-" kind] }
   END {
     for (k = 0; k < 2; k++) {
       kind = k == 0 ? "native" : "jit"
       b = median(bare["bare-" kind]); c = median(content["game-" kind]); f = median(first["game-" kind])
+      printf "startup.%s.bare_raylib.window_ready %.0f ms\n", kind, median(barewin["bare-" kind])
       printf "startup.%s.bare_raylib.first_frame %.0f ms\n", kind, b
       printf "startup.%s.game.first_frame %.0f ms\n", kind, f
       printf "startup.%s.game.first_level_frame %.0f ms\n", kind, c
       printf "startup.%s.game.first_level_frame.ratio %.2f x\n", kind, c / b
       printf "startup.%s.game.first_level_frame.ratio_within_rounds %.2f x\n", kind, median(paired[kind])
+      split("window engine assets renderer", names, " ")
+      for (m = 1; m <= 4; m++) printf "startup.%s.game.%s_ready %.0f ms\n", kind, names[m], median(steps["game-" kind, names[m]])
       printf "memory.%s.game.rss_2s_after_level %.1f MiB\n", kind, median(rss["game-" kind])
       printf "memory.%s.game.peak_rss %.1f MiB\n", kind, median(peak["game-" kind])
     }

@@ -97,15 +97,26 @@ public sealed class LevelFigures : IFigures
 
     private static FrameSampler Measure(HeadlessHost host, int frames)
     {
+        int junctions = 0;
+        void Count(CarEvent e) => junctions += e == CarEvent.TookJunction ? 1 : 0;
+        var car = CarController.Instance!;
+        car.Happened += Count;
         var sampler = new FrameSampler(frames);
         for (int i = 0; i < frames; i++)
         {
             sampler.Measure(host.Step);
         }
 
+        car.Happened -= Count;
         if (CarController.Instance is not { IsWorking: true })
         {
             throw new InvalidOperationException("The car stopped during the measured stretch; the figure would not be of a driving car.");
+        }
+
+        // Turning onto a candidate path is the busiest moment; a stretch without one measures less.
+        if (junctions == 0)
+        {
+            throw new InvalidOperationException("The car took no junction during the measured stretch.");
         }
 
         return sampler;

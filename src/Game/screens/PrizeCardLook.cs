@@ -6,9 +6,9 @@ namespace FoldRoad.Game;
 
 /// <summary>
 /// What the prize card shows: the skin it gives, its picture in place of the gift and its name
-/// under it, from the moment the card pops in; coins keep the gift. After a skin is collected the
-/// store opens on its page, where one tap puts it on the car. The template wires the collect
-/// control to <see cref="OnCollected"/> after the grant.
+/// under it, from the moment the card pops in; coins keep the gift. Collecting a skin puts it on
+/// the car at once (selected and repainted, so the board behind the screens shows it). The template wires the collect control to <see cref="OnCollected"/>
+/// after the grant.
 /// </summary>
 public class PrizeCardLook : Behaviour
 {
@@ -37,13 +37,16 @@ public class PrizeCardLook : Behaviour
         skinName?.gameObject.SetActive(name.Length > 0);
     }
 
-    /// <summary>Has the store open on the skin just granted; coins change nothing here.</summary>
+    /// <summary>Puts the skin just granted on the car; coins change nothing here.</summary>
     public void OnCollected()
     {
-        if (_grant is { Granted: true, SkinIndex: >= 0 } grant && GameData.IsUnlock(grant.SkinIndex))
+        if (_grant is not { Granted: true, SkinIndex: >= 0 } grant || !GameData.IsUnlock(grant.SkinIndex))
         {
-            StoreScrollPage.ShowOnNextOpen(grant.SkinIndex);
+            return;
         }
+
+        GameData.CurSelectSkinIndex = grant.SkinIndex;
+        CarSkin.RepaintAll();
     }
 
     private static Sprite? IconOf(int index)

@@ -26,8 +26,6 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
 
     private static readonly WaitForSeconds s_singleRoll = new(SingleRollSeconds);
 
-    private static int s_showNext = -1;
-
     [Stored] private HorizontalLayoutGroup? group;
     [Stored] private ScrollRect? scroll;
     [Stored] private Transform? pointsParent;
@@ -50,11 +48,6 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
 
     /// <summary>False while the random unlock runs: the store's buttons then do nothing.</summary>
     public bool CanControl => !inRandom;
-
-    static StoreScrollPage()
-    {
-        GameStatics.OnReset(static () => s_showNext = -1);
-    }
 
     internal float PageWidth => pageWidth;
 
@@ -117,41 +110,10 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
         ((RectTransform)row).SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, pageWidth);
 
         InitPoints();
-        OpenOnShownSkin(datas);
         SetPointColor();
     }
 
     public int GetCurrentPageIndex() => perIndex;
-
-    /// <summary>Has the next store opened show the page of skin <paramref name="skinIndex"/> first (a prize just won), once.</summary>
-    public static void ShowOnNextOpen(int skinIndex) => s_showNext = skinIndex;
-
-    private void OpenOnShownSkin(SkinUiData[] datas)
-    {
-        int skin = s_showNext;
-        s_showNext = -1;
-        int position = -1;
-        for (int i = 0; i < datas.Length && skin >= 0; i++)
-        {
-            if (datas[i].Index == skin)
-            {
-                position = i;
-                break;
-            }
-        }
-
-        if (position < ItemsPerSubPage || maxPerIndex <= 1)
-        {
-            return;
-        }
-
-        perIndex = Math.Min(position / ItemsPerSubPage, maxPerIndex - 1);
-        targetPos = GetNeighbor(perIndex);
-        if (scroll is not null)
-        {
-            scroll.horizontalNormalizedPosition = targetPos;
-        }
-    }
 
     /// <summary>Locked items on the sub page shown.</summary>
     public int GetCurPageLockAmount()

@@ -1,5 +1,7 @@
+using FoldRoad.Engine.Storage;
 using FoldRoad.Game.Hardening;
 using FoldRoad.Game.Levels;
+using FoldRoad.Game.Skins;
 using FoldRoad.Game.Tests.Support;
 
 namespace FoldRoad.Game.Tests.Hardening;
@@ -15,7 +17,9 @@ public sealed class SoakTests : GameTestBase
     {
         // Without plans the cars drive into their obstacles (skip) or wait (complete button).
         // Sampled once per round of seven, so each sample stands at the same board's start screen.
-        var soak = SoakRun.Play(levels: 28, sampleEvery: 7);
+        // Every skin is unlocked, so the prizes pay coins and the car keeps its look (and its
+        // number of roof pieces) from round to round.
+        var soak = SoakRun.Play(levels: 28, sampleEvery: 7, settings: AllSkinsUnlocked());
 
         Assert.Null(soak.Failure);
         Assert.Empty(soak.Violations);
@@ -34,6 +38,17 @@ public sealed class SoakTests : GameTestBase
 
         // Three listeners per level scene, by design of the game's event table.
         Assert.Equal(3 * 7, rounds[1].EventEntries - rounds[0].EventEntries);
+    }
+
+    private static MemorySettingsStore AllSkinsUnlocked()
+    {
+        var store = new MemorySettingsStore();
+        for (int position = 0; position < SkinCatalog.Count; position++)
+        {
+            store.SetInt("Skin" + SkinCatalog.IndexAt(position), 1);
+        }
+
+        return store;
     }
 
     [Fact]

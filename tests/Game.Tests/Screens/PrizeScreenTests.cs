@@ -72,7 +72,7 @@ public sealed class PrizeScreenTests : GameTestBase
     }
 
     [Fact]
-    public void TheCard_ShowsTheSkinItGives_AndTheStoreOpensOnItAfterwards()
+    public void TheCard_ShowsTheSkinItGives_AndCollectingPutsItOnTheCar()
     {
         var game = OpenPrizeScreen(0, [2, 9]);
         int promised = game.View(Prize).GetComponent<PrizeGrant>()!.SkinIndex;
@@ -84,13 +84,9 @@ public sealed class PrizeScreenTests : GameTestBase
         Assert.False(game.View(Prize).Find("Card/Gift")!.gameObject.activeSelf);
 
         game.Click(Prize, "Card/CollectBtn");
-        game.Host.Step();
-        game.UI.OpenView(UIPanel.StorePanel, true, Array.Empty<SorvoView.SV_ViewData>());
-        game.Host.StepSeconds(0.5);
 
-        var page = game.UI.GetViewModule<ViewStorePanel>(UIPanel.StorePanel)!.CurrentPage!;
-        int position = Enumerable.Range(0, Skins.SkinCatalog.Count).Single(p => Skins.SkinCatalog.IndexAt(p) == promised);
-        Assert.Equal(position / StoreScrollPage.ItemsPerSubPage, page.GetCurrentPageIndex());
+        Assert.Equal(promised, GameData.CurSelectSkinIndex);
+        Assert.Equal(recipe, CarController.Instance!.GetComponent<Skins.CarSkin>()!.Painted);
     }
 
     [Fact]

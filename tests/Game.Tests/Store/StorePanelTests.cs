@@ -63,12 +63,6 @@ public sealed class StorePanelTests : GameTestBase
         Assert.Equal(StoreTemplates.AddMoneyAmountLabel, game.Store.AddMoneyAmountText.text);
     }
 
-    private static bool Greyed(StoreGame game)
-    {
-        game.Host.Step();
-        return game.StoreRoot.Find(UnlockButton)!.GetComponent<GreyedLook>()!.IsGreyed;
-    }
-
     [Theory]
     [InlineData(150, true, 0)]
     [InlineData(151, true, 1)]
@@ -78,7 +72,6 @@ public sealed class StorePanelTests : GameTestBase
     {
         using var game = new StoreGame(money: money);
         game.OpenStore();
-        Assert.Equal(!rolls, Greyed(game));
 
         game.Tap(UnlockButton);
         Assert.Equal(rolls, !game.Page.CanControl);
@@ -106,19 +99,15 @@ public sealed class StorePanelTests : GameTestBase
             }
         });
         game.OpenStore();
-        Assert.True(Greyed(game), "nothing locked on the page shown");
 
         game.Tap(UnlockButton);
         Assert.True(game.Page.CanControl);
         Assert.Equal(400, game.Money);
 
         game.SwipeLeft();
-        Assert.False(Greyed(game));
         game.Tap(UnlockButton);
         Assert.False(game.Page.CanControl);
         Assert.Equal(250, game.Money);
-        game.Host.Step();
-        Assert.True(Greyed(game), "greyed while it rolls");
         game.Host.StepUntil(() => game.Page.CanControl);
 
         int won = -1;
@@ -187,25 +176,6 @@ public sealed class StorePanelTests : GameTestBase
         {
             Assert.Equal(FlightSeconds, paid[i] - taps[i], 0.05);
         }
-    }
-
-    [Theory]
-    [InlineData(5, 0)]
-    [InlineData(6, 1)]
-    [InlineData(14, 2)]
-    public void AfterAPrize_TheStoreOpensOnThePageOfTheSkinWon_Once(int position, int page)
-    {
-        int skin = SkinCatalog.IndexAt(position);
-        using var game = new StoreGame(arrange: s => s.SetInt(GameData.SkinKey(skin), 1));
-        StoreScrollPage.ShowOnNextOpen(skin);
-
-        game.OpenStore();
-        Assert.Equal(page, game.Page.GetCurrentPageIndex());
-
-        game.Tap(CloseButton);
-        game.Host.StepSeconds(1);
-        game.OpenStore();
-        Assert.Equal(0, game.Page.GetCurrentPageIndex());
     }
 
     [Fact]
