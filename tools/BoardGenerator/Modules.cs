@@ -49,6 +49,7 @@ internal sealed class Module
 
     private readonly List<(string Name, double X, double Y)> _lead = new();
     private string _idea;
+    private int _river = -1;
 
     private Module(Sketch sketch, int column, int m, Idea idea)
     {
@@ -70,7 +71,8 @@ internal sealed class Module
             q++;
         }
 
-        int r = q + gap;
+        q += gap;
+        int r = q;
         if (column != sketch.Column)
         {
             module.Jog(sketch.Column, column, q);
@@ -168,8 +170,7 @@ internal sealed class Module
         Spine("far", 0, r + 1.5, $"{a}.back");
         Spine("shore", 0, r + 1.9);
         Junction("bank", (a, true, "shore", -1));
-        _prints.Add(new Sketch.Thing(null, "river", _c - _m, r + 1, ", \"length\": 1"));
-        _prints.Add(new Sketch.Thing(null, "river", _c, r + 1, ", \"length\": 1"));
+        _river = r + 1;
     }
 
     // The second board: flat runs on into the obstacle, folded turns away from the flap's side.
@@ -334,8 +335,9 @@ internal sealed class Module
     {
         double exitY = _spine[^1].Y;
         double y = exitY + drift.Ahead;
-        double from = _exitColumn + drift.Reach;
-        double to = _exitColumn - drift.Reach;
+        // Both ends over the board: a balloon may hang over the edge by a little, no more.
+        double from = Math.Min(_exitColumn + drift.Reach, _sketch.Columns - 0.55);
+        double to = Math.Max(_exitColumn - drift.Reach, -0.45);
         _obstacles.Add(new Sketch.Thing(N("drifter"), "balloon", from, y,
             $", \"move\": {{ \"to\": [{Sketch.Num(to)}, {Sketch.Num(y)}], \"speed\": {Sketch.Num(drift.Speed)} }}"));
         foreach (var cell in Sketch.Cells([(from, y), (to, y)]))
@@ -430,6 +432,16 @@ internal sealed class Module
 
         _sketch.Flaps.AddRange(_flaps);
         _sketch.Obstacles.AddRange(_obstacles);
+
+        // The river runs the whole row, wherever no other road is.
+        for (int x = 0; _river >= 0 && x < _sketch.Columns; x++)
+        {
+            if (_cells.Contains((x, _river)) || !_sketch.IsClaimed(x, _river))
+            {
+                _prints.Add(new Sketch.Thing(null, "river", x, _river, ", \"length\": 1"));
+                _cells.Add((x, _river));
+            }
+        }
 
         _sketch.Decorations.AddRange(_prints);
         foreach (var cell in _cells)

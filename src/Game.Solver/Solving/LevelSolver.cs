@@ -73,7 +73,7 @@ public static class LevelSolver
                     // Further orders are looked for a while longer only: a board with one way through would use up the budget.
                     if (found.Count == 1)
                     {
-                        maxRuns = Math.Min(maxRuns, (runs * 2) + 100);
+                        maxRuns = Math.Min(maxRuns, runs + (runs / 2) + 60);
                     }
 
                     if (found.Count >= wins)
