@@ -13,6 +13,7 @@ internal static class StartupChild
     public static int Run()
     {
         StartupTimes? times = null;
+        string renderer = "";
         int exit = RaylibHost.Run(new RaylibHostOptions
         {
             AppName = GameSetup.AppName,
@@ -25,6 +26,7 @@ internal static class StartupChild
                 if (!double.IsNaN(host.Startup.FirstContentFrame) || host.FrameCount > 600)
                 {
                     times = host.Startup;
+                    renderer = host.RendererSummary;
                     host.RequestClose();
                 }
             },
@@ -36,7 +38,8 @@ internal static class StartupChild
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup first={times.FirstFrame:F1} content={times.FirstContentFrame:F1} window={times.WindowOpen:F1} engine={times.EngineReady:F1} assets={times.AssetsReady:F1} renderer={times.RendererReady:F1}"));
+            $"startup first={times.FirstFrame:F1} content={times.FirstContentFrame:F1} window={times.WindowOpen:F1} engine={times.EngineReady:F1} assets={times.AssetsReady:F1} renderer={times.RendererReady:F1} msaa={renderer.Contains("MSAA", StringComparison.Ordinal)}"));
+        Console.WriteLine("# renderer: " + renderer);
         return exit;
     }
 }

@@ -1,26 +1,24 @@
-using System.Globalization;
-using FoldRoad.Engine;
+using System.Diagnostics;
 using FoldRoad.Engine.Raylib;
 
 namespace FoldRoad.Bench.Window;
 
 /// <summary>
-/// Runs the stress scene in the real host at the default 60 fps target for a number of frames and
-/// prints the frame rate over the steady frames (after a warm-up) and the bytes allocated: by
-/// drawing (the budget is zero) and by the whole frame.
+/// The stress scene in the real host, uncapped so it shows the headroom: after a warm-up of at
+/// least a second, each frame's time and the bytes it allocated on all threads (and the drawing's
+/// own, whose budget is zero), as figure lines.
 /// </summary>
 internal static class StressChild
 {
-    private const int WarmUpFrames = 120;
-
     /// <param name="screenshot">Where to save the last frame, or null.</param>
     public static int Run(int frames, string? screenshot = null)
     {
-        var frameSeconds = new List<double>(frames);
+        var sampler = new FrameSampler(frames);
         long drawBytes = 0;
-        long drawBytesMax = 0;
-        long frameBytes = 0;
+        long warmUpStart = 0;
         long frameStart = 0;
+        long bytesBefore = 0;
+        int measured = 0;
         FrameCounts counts = default;
         string renderer = "";
         int exit = RaylibHost.Run(new RaylibHostOptions
@@ -28,43 +26,49 @@ internal static class StressChild
             AppName = "FoldRoadBench",
             RegisterScenes = scenes => scenes.Add("Stress", StressScene.Build),
             EchoLog = false,
-            BeforeFrame = _ => frameStart = GC.GetAllocatedBytesForCurrentThread(),
+            FrameRateCap = 0,
+            BeforeFrame = _ =>
+            {
+                warmUpStart = warmUpStart == 0 ? Stopwatch.GetTimestamp() : warmUpStart;
+                bytesBefore = FrameSampler.AllocatedBytes();
+                frameStart = Stopwatch.GetTimestamp();
+            },
             AfterFrame = host =>
             {
-                if (host.FrameCount > WarmUpFrames)
+                if (Stopwatch.GetElapsedTime(warmUpStart).TotalSeconds < WarmUp.Minimum.TotalSeconds)
                 {
-                    frameSeconds.Add(host.LastFrameSeconds);
-                    drawBytes += host.LastDrawAllocatedBytes;
-                    drawBytesMax = Math.Max(drawBytesMax, host.LastDrawAllocatedBytes);
-                    frameBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                    counts = host.LastFrameCounts;
-                    renderer = host.RendererSummary;
+                    return;
                 }
 
-                if (screenshot is not null && host.FrameCount == WarmUpFrames + frames - 1)
+                sampler.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, FrameSampler.AllocatedBytes() - bytesBefore);
+                drawBytes += host.LastDrawAllocatedBytes;
+                counts = host.LastFrameCounts;
+                renderer = host.RendererSummary;
+                if (screenshot is not null && measured == frames - 2)
                 {
                     host.RequestScreenshot(screenshot);
                 }
 
-                if (host.FrameCount >= WarmUpFrames + frames)
+                if (++measured >= frames)
                 {
                     host.RequestClose();
                 }
             },
         });
 
-        if (frameSeconds.Count == 0)
+        if (sampler.Count == 0)
         {
             return exit == 0 ? 1 : exit;
         }
 
-        // Each frame's time is measured at the start of the next, so drop the first.
-        double[] sorted = frameSeconds.Skip(1).Order().ToArray();
-        double median = sorted[sorted.Length / 2];
-        double slow = sorted[(int)(sorted.Length * 0.95)];
-        int n = frameSeconds.Count;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"stress frames={n} median-fps={1 / median:F1} p95-fps={1 / slow:F1} draw-bytes-per-frame={drawBytes / (double)n:F1} draw-bytes-max={drawBytesMax} frame-bytes-per-frame={frameBytes / (double)n:F1} meshes={counts.Meshes} ui={counts.UIElements} ui-draws={counts.UIDraws} particles={counts.Particles} renderer=\"{renderer}\""));
+        foreach (string line in sampler.Lines("window.stress.frame"))
+        {
+            Console.WriteLine(line);
+        }
+
+        Console.WriteLine(FrameSampler.Line("window.stress.median_fps", 1000 / sampler.Median, "fps"));
+        Console.WriteLine(FrameSampler.Line("window.stress.draw_alloc", drawBytes / (double)sampler.Count, "bytes/frame"));
+        Console.WriteLine($"# stress scene uncapped at 540 x 960: {counts.Meshes} meshes, {counts.UIElements} UI elements in {counts.UIDraws} draws, {counts.Particles} particles; renderer: {renderer}");
         return exit;
     }
 }

@@ -1,6 +1,4 @@
 using FoldRoad.Engine;
-using FoldRoad.Engine.UI;
-using SorvoView;
 
 namespace FoldRoad.Game;
 
@@ -25,6 +23,7 @@ public static class GameSetup
         GameLayers.Define();
         core.GetSystem<RecordingOverlayKeys>();
         core.GetSystem<Feel.GameFeel>();
+        core.GetSystem<SavingTrouble>();
     }
 
     public static void RegisterScenes(SceneRegistry scenes, GameSetupOptions? options = null)
@@ -41,36 +40,8 @@ public static class GameSetup
     public static void RegisterResources(ResourceRegistry resources)
     {
         ArgumentNullException.ThrowIfNull(resources);
-        RegisterPlainScreens(resources);
         Content.ScreenTemplates.Register(resources);
         Content.StoreTemplates.Register(resources);
-    }
-
-    /// <summary>
-    /// A plain template per screen: a view object with its module and nothing to show yet. Lets
-    /// the flow run end to end until the screens' own templates are registered after these
-    /// (a later registration of a path replaces an earlier one).
-    /// </summary>
-    private static void RegisterPlainScreens(ResourceRegistry resources)
-    {
-        RegisterPlainScreen<ViewBeginPanel>(resources, UIPanel.BeginPanel);
-        RegisterPlainScreen<ViewGamingPanel>(resources, UIPanel.GamingPanel);
-        RegisterPlainScreen<ViewGameCompletePanel>(resources, UIPanel.GameCompletePanel);
-        RegisterPlainScreen<ViewGameFailPanel>(resources, UIPanel.GameFailPanel);
-        RegisterPlainScreen<ViewStorePanel>(resources, UIPanel.StorePanel);
-        RegisterPlainScreen<ViewPrizePanel>(resources, UIPanel.PrizePanel);
-    }
-
-    private static void RegisterPlainScreen<TModule>(ResourceRegistry resources, string table)
-        where TModule : SV_AbstractModule, new()
-    {
-        resources.Register(UIConfig.AB_UIPath + "/" + table, () =>
-        {
-            var root = UIBuild.TemplateRoot(table).gameObject;
-            root.AddComponent<SV_ModuleConnector>();
-            root.AddComponent<TModule>();
-            return root;
-        });
     }
 
     private static void BuildFirstScene(GameSetupOptions options)

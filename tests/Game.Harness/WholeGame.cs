@@ -19,6 +19,7 @@ public sealed class WholeGame : IDisposable
     {
         options ??= new WholeGameOptions();
         GameStatics.ResetForTests();
+        FoldRoad.Game.DeveloperMode.IsOn = options.DeveloperMode;
         Settings = options.Settings ?? new MemorySettingsStore();
         var setup = new GameSetupOptions
         {
@@ -46,15 +47,12 @@ public sealed class WholeGame : IDisposable
         });
     }
 
-    /// <summary>A game whose only scene is the board of <paramref name="entry"/>, stepped once so it is live.</summary>
+    /// <summary>A game whose only scene is the board of <paramref name="entry"/> (in place of the game's scenes), stepped once so it is live.</summary>
     public static WholeGame OnBoard(LevelEntry entry, WholeGameOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        var game = new WholeGame(new WholeGameOptions
+        var game = new WholeGame((options ?? new WholeGameOptions()) with
         {
-            Settings = options?.Settings,
-            Seed = options?.Seed ?? new HeadlessHostOptions().Seed,
-            AfterConfigure = options?.AfterConfigure,
             RegisterScenes = scenes => scenes.Add("Board", scene => LevelScenes.Build(entry, scene)),
         });
         game.Host.Step();

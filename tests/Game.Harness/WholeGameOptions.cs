@@ -5,7 +5,7 @@ using FoldRoad.Game.Sdk;
 namespace FoldRoad.Game.Harness;
 
 /// <summary>How to set up a <see cref="WholeGame"/>; every default is what the executable does.</summary>
-public sealed class WholeGameOptions
+public sealed record WholeGameOptions
 {
     /// <summary>Stored settings, handed over (disposed with the game); a fresh in-memory store when null.</summary>
     public ISettingsStore? Settings { get; init; }
@@ -31,6 +31,9 @@ public sealed class WholeGameOptions
 
     /// <summary>Runs after the game has configured the engine, before the first scene loads.</summary>
     public Action<EngineCore>? AfterConfigure { get; init; }
+
+    /// <summary>Developer mode (the in-game shortcuts), set after the process state is reset.</summary>
+    public bool DeveloperMode { get; init; }
 
     public int ScreenWidth { get; init; } = new HeadlessHostOptions().ScreenWidth;
 

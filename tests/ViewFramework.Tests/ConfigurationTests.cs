@@ -99,6 +99,19 @@ public sealed class ConfigurationTests : ScreenTest
     }
 
     [Fact]
+    public void ResourceConfig_ATemplateNotRegistered_IsNotFoundWithoutAWordOfItsOwn_WhileOtherLoadsStillWarn()
+    {
+        var controller = new SV_Controller(new SV_Resource_ViewConfig { ResourceViewPath = "Views/" }, Canvas);
+        Host.Log.Clear();
+
+        Assert.Null(controller.OpenView("Missing"));
+
+        Assert.Equal(["<color=yellow>SV_Controller : 打开view失败，未找到指定table --- Missing</color>"], Host.Log.Entries.Select(e => e.Message));
+        Assert.Null(Resources.Load<GameObject>("Views/Missing"));
+        Assert.Equal(["Resources: nothing is registered at 'Views/Missing'."], Host.Log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
     public void ResourceConfig_InAController_CachesReusedTables_ThrowsAwayOthers_OpensTheDefault()
     {
         var config = new SV_Resource_ViewConfig { ResourceViewPath = "Views/", persistenceList = ["Pool"], DefaultView = "Home" };

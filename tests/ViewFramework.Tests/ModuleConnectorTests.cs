@@ -254,6 +254,46 @@ public sealed class ModuleConnectorTests : ScreenTest
         Assert.False(view.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ContinuationOfAFinishedHook_InvokedWhileAnotherHookOfTheViewRuns_FinishesTheRunItResumes(bool isOnce)
+    {
+        // a closes its own view inside its open hook; b's close hook waits and returns; a, still
+        // inside its open hook, then lets b's wait go.
+        var template = Screen("V", (1, "a"), (2, "b"));
+        Module(template, "b").awaitOnClose = true;
+        var controller = Single(template, isOnce);
+        RecordingModule.Probe = (module, hook) =>
+        {
+            if (module.tag == "a" && hook == "Open")
+            {
+                module.ViewConnector!.CloseView();
+                Module(module.ViewConnector, "b").Continuation!();
+            }
+        };
+
+        var view = controller.OpenView("V")!;
+        RecordingModule.Probe = null;
+        EndFrame();
+
+        string[] ends = isOnce ? ["V.a.Destroy", "V.b.Destroy"] : [];
+        Assert.Equal(["V.a.Open", "V.a.Close", "V.b.Close", .. ends], Journal.Lines.Skip(2));
+        Assert.False(view.isOpen);
+        Assert.Equal(isOnce, view.IsDestroyed);
+        Assert.Equal(isOnce, !controller.Views.Contains(view));
+        Assert.False(!isOnce && view.gameObject.activeSelf);
+
+        // The hidden view opens again as usual, from its first module.
+        if (!isOnce)
+        {
+            Journal.Clear();
+            Assert.Same(view, controller.OpenView("V"));
+            Assert.Equal(["V.a.Open", "V.b.Open"], Journal.Lines);
+            Assert.True(view.isOpen && view.gameObject.activeSelf);
+        }
+    }
+
     [Fact]
     public void ViewOpenView_ClosesThisFirstWhenAsked_NeedsAController()
     {

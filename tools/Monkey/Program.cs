@@ -2,15 +2,25 @@
 //   monkey [--inputs N] [--loads N] [--seed S] [--runs K]   seeded random play, invariants after every frame
 //   soak [--levels N] [--sample N] [--plans 0|1]            levels in a row through the boards' winning plans
 //                                                           (--plans 0: played out without folds, crash and skip)
+//   kills [--count N] [--parallel P] [--seed S]             the game killed at random moments of an unlock roll,
+//                                                           a reward flight and a prize offer; checks the file after each
+//   kill-child <scenario> <file> <seed>                     one child of `kills` (not for use by hand)
 // Prints what ran, every violation, and `name value unit` figure lines; exits 1 when something broke.
 using System.Diagnostics;
 using FoldRoad.Game.Hardening;
 using FoldRoad.Tools.Monkey;
 
-if (args.Length == 0 || args[0] is not ("monkey" or "soak"))
+if (args.Length == 0 || args[0] is not ("monkey" or "soak" or "kills" or "kill-child"))
 {
-    Console.Error.WriteLine("Usage: Monkey monkey [--inputs N] [--loads N] [--seed S] [--runs K] | soak [--levels N] [--sample N] [--plans 0|1]");
+    Console.Error.WriteLine("Usage: Monkey monkey [--inputs N] [--loads N] [--seed S] [--runs K] | soak [--levels N] [--sample N] [--plans 0|1] | kills [--count N] [--parallel P] [--seed S]");
     return 2;
+}
+
+if (args[0] == "kill-child")
+{
+    return args.Length == 4 && int.TryParse(args[3], out int childSeed)
+        ? KillChild.Run(args[1], args[2], childSeed, Console.Out)
+        : 2;
 }
 
 var options = CommandLine.Parse(args.AsSpan(1));
@@ -20,6 +30,34 @@ if (options is null)
 }
 
 var clock = Stopwatch.StartNew();
+if (args[0] == "kills")
+{
+    int count = (int)options.Get("count", 210);
+    int parallel = (int)options.Get("parallel", 4);
+    var kills = KillRun.Play(count, parallel, (int)options.Get("seed", 1),
+        childArgs =>
+        {
+            var start = new ProcessStartInfo(Environment.ProcessPath!);
+            foreach (string arg in childArgs)
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            return start;
+        },
+        Console.Error.WriteLine);
+    Console.WriteLine(kills.Summary());
+    foreach (var violation in kills.Violations)
+    {
+        Console.WriteLine("  " + violation);
+    }
+
+    Console.WriteLine($"kills.kills {kills.Kills} kills");
+    Console.WriteLine($"kills.violations {kills.Violations.Count} count");
+    Console.WriteLine($"kills.seconds {clock.Elapsed.TotalSeconds:0.#} s");
+    return kills.Violations.Count > 0 ? 1 : 0;
+}
+
 if (args[0] == "monkey")
 {
     long inputs = options.Get("inputs", 200_000);

@@ -104,6 +104,7 @@ foreach (ScriptCommand command in commands)
 List<ScriptCommand> setup = commands.TakeWhile(c => c.IsSetup).ToList();
 var runner = new ScriptRunner(commands.Skip(setup.Count).ToList(), input, outputFolder, scriptName);
 
+DeveloperMode.FromProcess([]);
 int exit = RaylibHost.Run(new RaylibHostOptions
 {
     AppName = GameSetup.AppName,
@@ -128,6 +129,10 @@ int exit = RaylibHost.Run(new RaylibHostOptions
             else if (command.Kind == CommandKind.Set)
             {
                 StoredSettings.SetInt(command.Text, command.Value);
+            }
+            else if (command.Kind == CommandKind.Dev)
+            {
+                DeveloperMode.IsOn = true;
             }
         }
     },

@@ -18,6 +18,7 @@ internal enum CommandKind
     Set,
     Fresh,
     Size,
+    Dev,
 }
 
 /// <summary>
@@ -43,5 +44,5 @@ internal sealed record ScriptCommand(CommandKind Kind, int Line)
     public int Value { get; init; }
 
     /// <summary>Whether the line only prepares the run (settings, window size) rather than playing frames.</summary>
-    public bool IsSetup => Kind is CommandKind.Level or CommandKind.Set or CommandKind.Fresh or CommandKind.Size;
+    public bool IsSetup => Kind is CommandKind.Level or CommandKind.Set or CommandKind.Fresh or CommandKind.Size or CommandKind.Dev;
 }

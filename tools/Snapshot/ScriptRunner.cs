@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Raylib;
+using FoldRoad.Game;
 
 namespace FoldRoad.Tools.Snapshot;
 
@@ -136,6 +137,9 @@ internal sealed class ScriptRunner
                 break;
             case CommandKind.Level:
                 GameDataAccess.SetLevel(command.Value);
+                break;
+            case CommandKind.Dev:
+                DeveloperMode.IsOn = true;
                 break;
             case CommandKind.Set:
                 StoredSettings.SetInt(command.Text, command.Value);

@@ -13,6 +13,7 @@ namespace FoldRoad.Tools.Snapshot;
 /// drag &lt;x1&gt; &lt;y1&gt; &lt;x2&gt; &lt;y2&gt; &lt;frames&gt;
 /// key &lt;KeyName&gt;               shot &lt;name&gt;
 /// level &lt;n&gt;  (stored level, from 0)    set &lt;key&gt; &lt;int&gt;    fresh    size &lt;w&gt; &lt;h&gt;
+/// dev  (developer mode: the in-game shortcuts show)
 /// </code>
 /// Errors name the file and line.
 /// </summary>
@@ -140,6 +141,9 @@ internal static class SnapshotScript
             case "fresh":
                 Expect(w, 1, where, "fresh");
                 return new ScriptCommand(CommandKind.Fresh, line);
+            case "dev":
+                Expect(w, 1, where, "dev");
+                return new ScriptCommand(CommandKind.Dev, line);
             case "size":
                 Expect(w, 3, where, "size <width> <height>");
                 return new ScriptCommand(CommandKind.Size, line)
@@ -147,7 +151,7 @@ internal static class SnapshotScript
                     Point = new Vector2(Whole(w[1], where, 100, 8192), Whole(w[2], where, 100, 8192)),
                 };
             default:
-                throw new FormatException($"{where}: unknown command '{w[0]}' (wait, frames, click, down, up, move, drag, key, shot, level, set, fresh, size).");
+                throw new FormatException($"{where}: unknown command '{w[0]}' (wait, frames, click, down, up, move, drag, key, shot, level, set, fresh, size, dev).");
         }
     }
 

@@ -12,6 +12,7 @@ namespace FoldRoad.Game.Bench;
 /// read and planned once per run, reported apart), and a frame of its busiest stretch — the car
 /// driving, a flap turning all the time, the obstacles and decorations moving and spinning.
 /// Budgets: load under 10 ms median; the busy frame under 0.5 ms of engine and game time, 0 bytes.
+/// Beside them, what planning a board costs with and without its meshes (a generator plans the route only).
 /// </summary>
 public sealed class LevelFigures : IFigures
 {
@@ -35,6 +36,12 @@ public sealed class LevelFigures : IFigures
     {
         var planning = Time(static () => LevelEntry.FromText("board7.json", LevelCatalog.ReadText("board7.json")), 30);
         yield return new Figure("level.plan.board7.median", planning, "ms");
+
+        // What a generator pays per board it tries: read, check and plan the route, no meshes;
+        // interleaved with the whole plan (prints and card too) so both see the same machine.
+        var (route, whole) = Interleaved(RouteOnly, static () => LevelEntry.FromText("board7.json", LevelCatalog.ReadText("board7.json")), 200);
+        yield return new Figure("level.route_plan.board7.median", route, "ms");
+        yield return new Figure("level.whole_plan.board7.median", whole, "ms");
 
         var store = new MemorySettingsStore();
         store.SetInt("GameLevel", 6);
@@ -108,6 +115,43 @@ public sealed class LevelFigures : IFigures
 
         Array.Sort(samples);
         return (samples[frames / 2], samples[(int)(frames * 0.99)], bytes);
+    }
+
+    private static void RouteOnly()
+    {
+        var problems = new ProblemList("board7.json");
+        var data = LevelReader.Read("board7.json", LevelCatalog.ReadText("board7.json"), problems)!;
+        LevelValidator.Validate(data, problems);
+        RoutePlanner.Plan(data);
+    }
+
+    /// <summary>Medians of two actions run in turn, after each has run for a quarter second to warm up.</summary>
+    private static (double A, double B) Interleaved(Action a, Action b, int runs)
+    {
+        foreach (var action in new[] { a, b })
+        {
+            long warm = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(warm).TotalMilliseconds < 250)
+            {
+                action();
+            }
+        }
+
+        var first = new double[runs];
+        var second = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            a();
+            first[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            t0 = Stopwatch.GetTimestamp();
+            b();
+            second[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+
+        Array.Sort(first);
+        Array.Sort(second);
+        return (first[runs / 2], second[runs / 2]);
     }
 
     private static double Time(Action action, int runs)

@@ -16,6 +16,13 @@ internal sealed class EngineMeshes : IDisposable
     public const int ReducedBevelSteps = 2;
     public const int ReducedRoundSegments = 12;
 
+    /// <summary>
+    /// With reduced detail, a bevel this small or smaller gets a single step: at a phone window's
+    /// size it spans a pixel or two, where one smooth-shaded step looks the same as several, and a
+    /// paper tile's triangles fall from 300 to 108 (the boards are made of dozens of them).
+    /// </summary>
+    public const float SmallBevelRadius = 0.03f;
+
     private readonly Dictionary<Mesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, Entry> _shadowProxies = new(ReferenceEqualityComparer.Instance);
 
@@ -85,7 +92,9 @@ internal sealed class EngineMeshes : IDisposable
     {
         Raylib_cs.Color white = Raylib_cs.Color.White;
         int segments = Math.Max(3, reducedDetail ? Math.Min(mesh.Segments, ReducedRoundSegments) : mesh.Segments);
-        int bevel = Math.Max(1, reducedDetail ? Math.Min(mesh.Segments, ReducedBevelSteps) : mesh.Segments);
+        int bevel = Math.Max(1, !reducedDetail ? mesh.Segments
+            : mesh.Radius <= SmallBevelRadius ? 1
+            : Math.Min(mesh.Segments, ReducedBevelSteps));
         return mesh.Shape switch
         {
             MeshShape.Box => BoxMeshes.Box(mesh.Size, white),

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -9,11 +10,19 @@ namespace FoldRoad.Engine.Raylib;
 /// the level's first load otherwise spends a fifth of a second in the JIT. Nothing runs (no static
 /// constructors, no methods); a method that cannot be prepared is skipped. The shared framework's
 /// assemblies are precompiled already and are left out; packages (the SQLite binding) are not.
+/// A native build has no JIT and nothing to warm; a trimmed one warms what the trimmer kept.
 /// </summary>
 internal static class CodeWarmUp
 {
+    private const string WarmsWhatIsThere = "The warm-up only visits the types and methods that exist; what trimming removed is simply not warmed.";
+
     public static void Start(IEnumerable<Assembly> roots)
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
+
         Assembly[] rootList = roots.ToArray();
         // Even finding the types takes a while: that too happens off the main thread.
         var first = new Thread(() => Run(rootList))
@@ -25,6 +34,7 @@ internal static class CodeWarmUp
         first.Start();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = WarmsWhatIsThere)]
     private static void Run(Assembly[] roots)
     {
         Assembly[] assemblies = Collect(roots);
@@ -72,6 +82,8 @@ internal static class CodeWarmUp
     /// framework, breadth first: the game's own code (needed first, by the level load on the
     /// engine's thread) comes before the libraries it stands on.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = WarmsWhatIsThere)]
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "A bundled assembly has no location and is told apart by its name.")]
     internal static Assembly[] Collect(IEnumerable<Assembly> roots)
     {
         var found = new List<Assembly>();
@@ -110,6 +122,7 @@ internal static class CodeWarmUp
     private static bool IsFramework(string? name) =>
         name is null or "mscorlib" or "netstandard" || name.StartsWith("System.", StringComparison.Ordinal) || name == "System";
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = WarmsWhatIsThere)]
     private static void Prepare(Type type)
     {
         if (type.ContainsGenericParameters)

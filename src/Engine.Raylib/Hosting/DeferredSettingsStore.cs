@@ -24,6 +24,12 @@ internal sealed class DeferredSettingsStore : ISettingsStore
 
     public void SetInt(string key, int value) => Store.SetInt(key, value);
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values) => Store.SetInts(values);
+
+    public SettingsSaving Saving => Store.Saving;
+
+    public void Flush() => Store.Flush();
+
     public void DeleteKey(string key) => Store.DeleteKey(key);
 
     public void DeleteAll() => Store.DeleteAll();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Bridge;
 using FoldRoad.Engine.Raylib.Diagnostics;
@@ -44,6 +45,9 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Bytes the last frame's drawing allocated on this thread (0 in a steady scene).</summary>
     public long LastAllocatedBytes { get; private set; }
 
+    /// <summary>Real seconds the last frame's drawing took, the swap included.</summary>
+    public double LastDrawSeconds { get; private set; }
+
     public SceneBridge Scene => _scene;
 
     /// <summary>Called once each frame has reached the window, with whether it had content.</summary>
@@ -54,10 +58,12 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = Stopwatch.GetTimestamp();
         _renderer.BeginFrame();
         try
         {
             Camera? camera = _scene.Collect(_core, _renderer);
+            _renderer.Clock.Mark(RenderPass.Collect);
             if (camera is not null)
             {
                 (Raylib_cs.Camera3D view, float near, float far) = EngineCameras.ToRaylib(camera);
@@ -86,6 +92,7 @@ internal sealed class FrameDrawer : IDisposable
             _renderer.EndFrame();
         }
 
+        LastDrawSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
         LastAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Shown?.Invoke(LastFrameHadContent);
     }

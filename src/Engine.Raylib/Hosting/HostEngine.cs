@@ -49,7 +49,10 @@ internal sealed class HostEngine : IDisposable
             {
                 try
                 {
-                    opening.SetResult(SettingsStoreFactory.OpenDefault(options.AppName, message => log.Write(LogLevel.Error, message, null)));
+                    opening.SetResult(SettingsStoreFactory.OpenDefault(
+                        options.AppName,
+                        message => log.Write(LogLevel.Error, message, null),
+                        reportInfo: message => log.Write(LogLevel.Info, message, null)));
                 }
                 catch (Exception e)
                 {
@@ -76,7 +79,7 @@ internal sealed class HostEngine : IDisposable
         options.Configure?.Invoke(core);
 
         // The game tells the player when progress lasts only until it closes.
-        core.SettingsAreTemporary = opened?.GetAwaiter().GetResult().FellBackToMemory ?? false;
+        core.SettingsAreTemporary = opened?.GetAwaiter().GetResult().KeptUntilExit ?? false;
 
         if (scenes.Count > 0)
         {
@@ -101,6 +104,7 @@ internal sealed class HostEngine : IDisposable
         string logPath = LogFiles.PathFor(options.AppName);
         LogFiles.Rotate(logPath);
         var log = new LogBook(logPath, echoToConsole: options.EchoLog);
+        log.Write(LogLevel.Info, BuildInfo.Describe(options.AppName), null);
         BackendLog.InfoSink = message => log.Write(LogLevel.Info, message, null);
         BackendLog.WarningSink = message => log.Write(LogLevel.Warning, message, null);
         return log;

@@ -41,6 +41,7 @@ public sealed class RaylibHost
         _drawer = new FrameDrawer(Core, renderer, reducedDetail);
         Core.Draw = _drawer.Draw;
         _drawer.Shown = NoteShown;
+        renderer.Clock.Enabled = options.TimeRenderPasses;
     }
 
     public EngineCore Core { get; }
@@ -52,6 +53,12 @@ public sealed class RaylibHost
 
     /// <summary>Real seconds the last frame took, waiting for the frame rate included.</summary>
     public double LastFrameSeconds { get; private set; }
+
+    /// <summary>Real seconds the last frame's drawing took, from the scene graph's walk to the swap.</summary>
+    public double LastDrawSeconds => _drawer.LastDrawSeconds;
+
+    /// <summary>Milliseconds a pass took in the last frame; 0 unless <see cref="RaylibHostOptions.TimeRenderPasses"/> is on.</summary>
+    public double LastPassMilliseconds(RenderPass pass) => _renderer.Clock.Last(pass);
 
     /// <summary>Bytes the last frame's drawing allocated (0 in a steady scene).</summary>
     public long LastDrawAllocatedBytes => _drawer.LastAllocatedBytes;
@@ -131,7 +138,7 @@ public sealed class RaylibHost
             Title = options.Title,
             Hidden = options.Hidden,
             Msaa = !SoftwareGl.Likely(),
-            TargetFps = options.FixedFrameTime is null ? 60 : 0,
+            TargetFps = options.FrameRateCap ?? (options.FixedFrameTime is null ? 60 : 0),
         }, out string? failure);
         startup.WindowOpen = SinceStart();
         if (window is null)
@@ -227,7 +234,7 @@ public sealed class RaylibHost
                 _window.ToggleFullscreen();
             }
 
-            int fps = _options.FixedFrameTime is null ? (Core.Time.TargetFrameRate > 0 ? Core.Time.TargetFrameRate : 60) : 0;
+            int fps = _options.FrameRateCap ?? (_options.FixedFrameTime is null ? (Core.Time.TargetFrameRate > 0 ? Core.Time.TargetFrameRate : 60) : 0);
             if (fps != appliedFps)
             {
                 _window.SetTargetFps(fps);
@@ -269,10 +276,14 @@ public sealed class RaylibHost
         yield return typeof(RaylibHost).Assembly;
     }
 
-    private static bool FullscreenPressed() =>
-        Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)
-        || ((Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt)));
+    // From the last frame's input, so a tap shorter than a frame toggles too and a script can press it.
+    private bool FullscreenPressed()
+    {
+        InputState input = Core.InputState;
+        return input.GetKeyDown(KeyCode.F11)
+            || ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
+                && (input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt)));
+    }
 
     // The window failed: close what the workers opened once they are done.
     private static void DisposeWhenDone(Task<HostEngine> engine, Task<AudioDevice> audio, LogBook log)

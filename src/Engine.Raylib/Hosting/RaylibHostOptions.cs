@@ -40,14 +40,20 @@ public sealed class RaylibHostOptions
     /// <summary>Seed of the game's random numbers; a fresh one each run when null.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>Seconds fed to every frame instead of the measured time, unthrottled (tools that want the same frames on any machine); null for real time.</summary>
+    /// <summary>Seconds fed to every frame instead of the measured time, unthrottled unless <see cref="FrameRateCap"/> is set (tools that want the same frames on any machine); null for real time.</summary>
     public double? FixedFrameTime { get; init; }
+
+    /// <summary>Frames per second to hold even with <see cref="FixedFrameTime"/> (a benchmark of the capped frame); null for the usual choice.</summary>
+    public int? FrameRateCap { get; init; }
 
     /// <summary>Target pixels per window pixel: 1 or 2, or 0 to choose (1 under software GL, else 2).</summary>
     public int Supersample { get; init; }
 
     /// <summary>Open the window hidden (benchmarks).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>Time each render pass (see <see cref="RaylibHost.LastPassMilliseconds"/>); each pass then waits for the GL, so frames run a little slower.</summary>
+    public bool TimeRenderPasses { get; init; }
 
     /// <summary>Report the window as focused whatever it is (scripted tools, whose window may sit behind others).</summary>
     public bool AlwaysFocused { get; init; }

@@ -6,8 +6,12 @@ namespace FoldRoad.Engine.Raylib.Input;
 internal static class KeyMap
 {
     private static readonly KeyboardKey[] Keys = Build();
+    private static readonly Dictionary<KeyboardKey, KeyCode> Codes = BuildCodes();
 
     public static KeyboardKey ToRaylib(KeyCode key) => Keys[(int)key];
+
+    /// <summary>The engine's key for a Raylib key, <see cref="KeyCode.None"/> for keys the engine does not know.</summary>
+    public static KeyCode FromRaylib(KeyboardKey key) => Codes.GetValueOrDefault(key, KeyCode.None);
 
     public static int Count => Keys.Length;
 
@@ -51,5 +55,16 @@ internal static class KeyMap
         keys[(int)KeyCode.Minus] = KeyboardKey.Minus;
         keys[(int)KeyCode.Equals] = KeyboardKey.Equal;
         return keys;
+    }
+
+    private static Dictionary<KeyboardKey, KeyCode> BuildCodes()
+    {
+        var codes = new Dictionary<KeyboardKey, KeyCode>(Keys.Length);
+        for (int i = 1; i < Keys.Length; i++)
+        {
+            codes[Keys[i]] = (KeyCode)i;
+        }
+
+        return codes;
     }
 }

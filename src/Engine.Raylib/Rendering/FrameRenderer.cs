@@ -1,3 +1,4 @@
+using FoldRoad.Engine.Raylib.Diagnostics;
 using FoldRoad.Engine.Raylib.Meshes;
 using FoldRoad.Engine.Raylib.Platform;
 using FoldRoad.Engine.Raylib.Rendering.Particles;
@@ -31,7 +32,7 @@ internal sealed class FrameRenderer : IDisposable
     private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct)
     {
         _window = window;
-        Scene = new SceneRenderer(shadowMapSize);
+        Scene = new SceneRenderer(shadowMapSize) { Clock = Clock };
         Background = new BackgroundGradient();
         Scene.Backdrop = Background;
         Target = new FrameTarget(supersample, direct);
@@ -53,6 +54,9 @@ internal sealed class FrameRenderer : IDisposable
         new(window, supersample, shadowMapSize, direct);
 
     public FontSet Fonts { get; private set; } = null!;
+
+    /// <summary>Times each pass of a frame when switched on.</summary>
+    public PassClock Clock { get; } = new();
 
     public TextRenderer Text => UI.Text;
 
@@ -104,6 +108,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Starts a frame: follows window resizes and opens Raylib's frame.</summary>
     public void BeginFrame()
     {
+        Clock.BeginFrame();
         Target.Resize(_window.ScreenWidth, _window.ScreenHeight, _window.RenderWidth, _window.RenderHeight);
         Raylib_cs.Raylib.BeginDrawing();
     }
@@ -112,8 +117,10 @@ internal sealed class FrameRenderer : IDisposable
     public void DrawScene(Camera3D camera, double time)
     {
         Scene.RenderShadows();
+        Clock.Mark(RenderPass.Shadow);
         EnsureTarget();
         Scene.DrawWorld(camera, time, Particles);
+        Clock.Mark(RenderPass.Opaque);
     }
 
     /// <summary>Only the backdrop: a frame without a camera.</summary>
@@ -121,6 +128,7 @@ internal sealed class FrameRenderer : IDisposable
     {
         EnsureTarget();
         Background.Draw(Target.DrawWidth, Target.DrawHeight);
+        Clock.Mark(RenderPass.Background);
     }
 
     public void BeginUI()
@@ -129,7 +137,11 @@ internal sealed class FrameRenderer : IDisposable
         UI.Begin(Target);
     }
 
-    public void EndUI() => UI.End();
+    public void EndUI()
+    {
+        UI.End();
+        Clock.Mark(RenderPass.UI);
+    }
 
     /// <summary>Closes the target (taking a requested screenshot), shows it, and ends Raylib's frame.</summary>
     public void EndFrame()
@@ -138,7 +150,10 @@ internal sealed class FrameRenderer : IDisposable
         Target.End();
         _inTarget = false;
         Target.Present();
+        Clock.Mark(RenderPass.Copy);
         Raylib_cs.Raylib.EndDrawing();
+        Clock.Mark(RenderPass.Swap);
+        Clock.EndFrame();
         ClearQueues();
     }
 

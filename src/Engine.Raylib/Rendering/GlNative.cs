@@ -4,8 +4,8 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not expose, taken from the system's GL library: texture
-/// parameters for the shadow map's hardware depth comparison. Without the library they do nothing
-/// and <see cref="IsAvailable"/> is false.
+/// parameters for the shadow map's hardware depth comparison, and a finish for timing the passes.
+/// Without the library they do nothing and <see cref="IsAvailable"/> is false.
 /// </summary>
 internal static unsafe class GlNative
 {
@@ -18,7 +18,9 @@ internal static unsafe class GlNative
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
 
-    private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = Load();
+    private static readonly nint s_library = LoadLibrary();
+    private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
+    private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Export("glFinish");
 
     public static bool IsAvailable => s_texParameteri != null;
 
@@ -31,16 +33,23 @@ internal static unsafe class GlNative
         }
     }
 
-    private static delegate* unmanaged<int, int, int, void> Load()
+    /// <summary>glFinish: returns once the GL has carried out every command given so far.</summary>
+    public static void Finish()
+    {
+        if (s_finish != null)
+        {
+            s_finish();
+        }
+    }
+
+    private static nint LoadLibrary()
     {
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
             : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out nint handle) && NativeLibrary.TryGetExport(handle, "glTexParameteri", out nint export))
-        {
-            return (delegate* unmanaged<int, int, int, void>)export;
-        }
-
-        return null;
+        return NativeLibrary.TryLoad(library, out nint handle) ? handle : 0;
     }
+
+    private static nint Export(string name) =>
+        s_library != 0 && NativeLibrary.TryGetExport(s_library, name, out nint export) ? export : 0;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoldRoad.Engine.Raylib.Diagnostics;
 using FoldRoad.Engine.Raylib.Rendering.Particles;
 using FoldRoad.Engine.Raylib.Rendering.Shaders;
 using Raylib_cs;
@@ -43,6 +44,9 @@ internal sealed class SceneRenderer : IDisposable
     public BackgroundGradient? Backdrop { get; set; }
 
     public LitShader Lit { get; }
+
+    /// <summary>Charged with the backdrop's share of the lit pass.</summary>
+    public PassClock Clock { get; init; } = new();
 
     public ShadowMap Shadow { get; }
 
@@ -131,7 +135,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         LitShader.EndFrame();
+        Clock.Mark(RenderPass.Opaque);
         Backdrop.DrawBehindScene();
+        Clock.Mark(RenderPass.Background);
         Lit.BeginFrame(light, viewPosition, viewProjection, Shadow);
     }
 

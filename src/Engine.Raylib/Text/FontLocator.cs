@@ -117,9 +117,16 @@ internal sealed class FontLocator
 
     private static string? RunFontconfig(string pattern)
     {
+        // By absolute path only: a bare name would run an fc-match lying in the game's or the current folder.
+        string? program = Platform.SystemProgram.Find("fc-match");
+        if (program is null)
+        {
+            return null;
+        }
+
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

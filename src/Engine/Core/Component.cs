@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FoldRoad.Engine;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace FoldRoad.Engine;
 /// ones marked <see cref="StoredAttribute"/>) are what templates carry to their copies;
 /// everything else starts from what the constructor sets.
 /// </summary>
+[DynamicallyAccessedMembers(Reflected.Component)]
 public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;

@@ -119,7 +119,7 @@ public sealed partial class EngineCore : IDisposable
 
     internal void Register(Behaviour b)
     {
-        var mask = HookMasks.For(b.GetType());
+        var mask = HookMasks.For(b);
         if ((mask & HookMask.Update) != 0)
         {
             _updates.Add(b);

@@ -53,24 +53,39 @@ public static class EulerAngles
         return r >= 359.9999f ? 0f : r;
     }
 
-    /// <summary>A rotation whose forward (+Z) points along <paramref name="forward"/> and whose up leans to <paramref name="up"/>.</summary>
+    /// <summary>
+    /// The rotation that maps +Z (forward) onto <paramref name="forward"/> and turns +Y as far toward
+    /// <paramref name="up"/> as it can while staying square to it; +X ends up as up × forward.
+    /// Degenerate cases: a zero, NaN or infinite forward has no direction and gives the identity;
+    /// an up that is zero, not finite, or parallel to forward is replaced by world +Y (by world +X
+    /// when forward is within about 25° of vertical), so the answer is always a unit quaternion.
+    /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-10f)
+        float forwardLength = forward.Length();
+        if (!(forwardLength > 0f) || !float.IsFinite(forwardLength))
         {
-            // Forward parallel to up: pick any right that is perpendicular.
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+            return Quaternion.Identity;
         }
 
-        r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(
-            r.X, r.Y, r.Z, 0,
-            u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
-            0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        Vector3 f = forward / forwardLength;
+        Vector3 right = Vector3.Cross(up, f);
+        float rightSquared = right.LengthSquared();
+        if (!(rightSquared > 1e-12f * up.LengthSquared()) || !float.IsFinite(rightSquared))
+        {
+            right = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+            rightSquared = right.LengthSquared();
+        }
+
+        right /= MathF.Sqrt(rightSquared);
+        Vector3 trueUp = Vector3.Cross(f, right);
+
+        // Rows are the images of the basis vectors (System.Numerics multiplies row vectors).
+        var basis = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            trueUp.X, trueUp.Y, trueUp.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace FoldRoad.Engine;
 
 /// <summary>
@@ -143,7 +145,7 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(Reflected.Constructors)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type))
         {

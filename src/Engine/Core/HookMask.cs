@@ -1,9 +1,11 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FoldRoad.Engine;
 
-/// <summary>Which frame hooks a behaviour type overrides; found once per type by reflection.</summary>
+/// <summary>Which frame hooks a behaviour type overrides; found once per type by reflection (the
+/// annotation on <see cref="Component"/> keeps the methods in trimmed builds).</summary>
 [Flags]
 internal enum HookMask
 {
@@ -17,9 +19,19 @@ internal static class HookMasks
 {
     private static readonly ConcurrentDictionary<Type, HookMask> s_masks = new();
 
-    public static HookMask For(Type type) => s_masks.GetOrAdd(type, Compute);
+    public static HookMask For(Behaviour behaviour)
+    {
+        var type = behaviour.GetType();
+        if (!s_masks.TryGetValue(type, out var mask))
+        {
+            mask = Compute(type);
+            s_masks.TryAdd(type, mask);
+        }
 
-    private static HookMask Compute(Type type)
+        return mask;
+    }
+
+    private static HookMask Compute([DynamicallyAccessedMembers(Reflected.Component)] Type type)
     {
         var mask = HookMask.None;
         if (Overrides(type, nameof(Behaviour.Update)))
@@ -40,7 +52,7 @@ internal static class HookMasks
         return mask;
     }
 
-    private static bool Overrides(Type type, string methodName)
+    private static bool Overrides([DynamicallyAccessedMembers(Reflected.Component)] Type type, string methodName)
     {
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);

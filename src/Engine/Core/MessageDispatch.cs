@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FoldRoad.Engine;
@@ -24,7 +25,13 @@ internal static class MessageDispatch
                 continue;
             }
 
-            var method = s_methods.GetOrAdd((c.GetType(), methodName), static key => Find(key.Item1, key.Item2));
+            var type = c.GetType();
+            if (!s_methods.TryGetValue((type, methodName), out var method))
+            {
+                method = Find(type, methodName);
+                s_methods.TryAdd((type, methodName), method);
+            }
+
             if (method is null)
             {
                 continue;
@@ -41,9 +48,9 @@ internal static class MessageDispatch
         }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(Reflected.Component)] Type type, string name)
     {
-        for (var t = type; t is not null; t = t.BaseType)
+        for (var t = type; t is not null; t = Reflected.BaseComponent(t))
         {
             var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             if (m is not null)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FoldRoad.Engine;
@@ -7,7 +8,7 @@ namespace FoldRoad.Engine;
 /// <summary>
 /// Copies what a template carries: a component's stored fields (public instance fields and
 /// non-public ones marked <see cref="StoredAttribute"/>), deeply for lists, arrays and
-/// [Serializable] records, re-pointing references into the copied tree through a map and keeping
+/// <see cref="StoredRecord"/> records, re-pointing references into the copied tree through a map and keeping
 /// references that point outside it. Delegates are never stored: listeners added in code are
 /// not part of a template.
 /// </summary>
@@ -15,12 +16,21 @@ internal static class StoredFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
 
-    public static FieldInfo[] For(Type type) => s_fields.GetOrAdd(type, Collect);
+    public static FieldInfo[] For([DynamicallyAccessedMembers(Reflected.Record)] Type type)
+    {
+        if (!s_fields.TryGetValue(type, out var fields))
+        {
+            fields = Collect(type);
+            s_fields.TryAdd(type, fields);
+        }
 
-    private static FieldInfo[] Collect(Type type)
+        return fields;
+    }
+
+    private static FieldInfo[] Collect([DynamicallyAccessedMembers(Reflected.Record)] Type type)
     {
         var list = new List<FieldInfo>();
-        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+        for (var t = type; t is not null && t != typeof(Behaviour) && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = Reflected.BaseWithFields(t))
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -41,13 +51,36 @@ internal static class StoredFields
         return list.ToArray();
     }
 
-    public static void Copy(object source, object target, IReadOnlyDictionary<EngineObject, EngineObject> map)
+    public static void Copy(Component source, Component target, IReadOnlyDictionary<EngineObject, EngineObject> map)
+        => Copy(For(Reflected.TypeOf(source)), source, target, map);
+
+    private static void Copy(StoredRecord source, StoredRecord target, IReadOnlyDictionary<EngineObject, EngineObject> map)
+        => Copy(For(Reflected.TypeOf(source)), source, target, map);
+
+    private static void Copy(FieldInfo[] fields, object source, object target, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {
-        var fields = For(source.GetType());
         for (int i = 0; i < fields.Length; i++)
         {
             var f = fields[i];
-            f.SetValue(target, CloneValue(f.GetValue(source), map));
+            var value = f.GetValue(source);
+            // A list the target's constructor made is refilled rather than replaced: a native build
+            // cannot make a List<T> of a type known only at run time.
+            if (value is IList list && f.GetValue(target) is IList own && own != list && own.GetType() == list.GetType() && IsGenericList(list.GetType()))
+            {
+                own.Clear();
+                Fill(own, list, map);
+                continue;
+            }
+
+            f.SetValue(target, CloneValue(value, map));
+        }
+    }
+
+    private static void Fill(IList copy, IList list, IReadOnlyDictionary<EngineObject, EngineObject> map)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            copy.Add(CloneValue(list[i], map));
         }
     }
 
@@ -71,8 +104,7 @@ internal static class StoredFields
 
         if (value is Array array)
         {
-            var elementType = type.GetElementType()!;
-            var copy = Array.CreateInstance(elementType, array.Length);
+            var copy = (Array)array.Clone();
             for (int i = 0; i < array.Length; i++)
             {
                 copy.SetValue(CloneValue(array.GetValue(i), map), i);
@@ -83,30 +115,21 @@ internal static class StoredFields
 
         if (value is IList list && IsGenericList(type))
         {
-            var copy = (IList)Activator.CreateInstance(type)!;
-            for (int i = 0; i < list.Count; i++)
-            {
-                copy.Add(CloneValue(list[i], map));
-            }
-
+            var copy = NewList(type);
+            Fill(copy, list, map);
             return copy;
         }
 
-        if (IsRecord(type))
+        if (value is StoredRecord stored)
         {
-            var copy = Activator.CreateInstance(type, nonPublic: true)!;
-            Copy(value, copy, map);
+            var copy = (StoredRecord)Activator.CreateInstance(Reflected.TypeOf(stored), nonPublic: true)!;
+            Copy(stored, copy, map);
             return copy;
         }
 
         // Assets (meshes, materials, sprites, curves) are shared, as a template shares them.
         return value;
     }
-
-    // [Serializable] marks plain records (route candidates, stored listeners) that copies must not share.
-#pragma warning disable SYSLIB0050
-    private static bool IsRecord(Type type) => (type.Attributes & TypeAttributes.Serializable) != 0 && !typeof(Delegate).IsAssignableFrom(type);
-#pragma warning restore SYSLIB0050
 
     private static bool IsGenericList(Type type)
     {
@@ -120,4 +143,9 @@ internal static class StoredFields
 
         return false;
     }
+
+    // Only for lists the target's constructor left out (and lists inside lists): a native build
+    // has the constructor of a List<T> only where the code makes one.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Stored list fields start with their own list, which copies refill; see Copy.")]
+    private static IList NewList(Type type) => (IList)Activator.CreateInstance(type)!;
 }

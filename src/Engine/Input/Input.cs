@@ -34,4 +34,16 @@ public static class Input
     public static string inputString => State.TypedText;
 
     public static float mouseScrollDelta => State.ScrollDelta;
+
+    /// <summary>Whether a gamepad is connected this frame.</summary>
+    public static bool gamepadConnected => State.GamepadConnected;
+
+    /// <summary>The first gamepad's left stick, each axis −1 to 1, y up.</summary>
+    public static Vector2 leftStick => State.LeftStick;
+
+    public static bool GetPadButtonDown(GamepadButton button) => State.GetPadButtonDown(button);
+
+    public static bool GetPadButton(GamepadButton button) => State.GetPadButton(button);
+
+    public static bool GetPadButtonUp(GamepadButton button) => State.GetPadButtonUp(button);
 }

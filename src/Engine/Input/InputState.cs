@@ -8,7 +8,7 @@ namespace FoldRoad.Engine;
 /// keys held and pressed this frame, and the text typed. Sources write edges themselves, so a
 /// press and release within one frame are both seen.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<KeyCode>().Length;
 
@@ -57,5 +57,6 @@ public sealed class InputState
         Array.Clear(_pressed);
         Array.Clear(_released);
         _typed.Clear();
+        ClearPadEdges();
     }
 }

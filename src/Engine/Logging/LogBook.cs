@@ -7,10 +7,9 @@ namespace FoldRoad.Engine;
 /// </summary>
 public sealed class LogBook : IDisposable
 {
-    private readonly List<LogEntry> _entries = new();
+    private readonly LogRing _entries;
     private readonly object _gate = new();
     private TextWriter? _file;
-    private int _keepInMemory;
 
     /// <param name="filePath">Log file to append to, or null for none.</param>
     /// <param name="echoToConsole">Write every line to standard output (errors to standard error).</param>
@@ -18,7 +17,7 @@ public sealed class LogBook : IDisposable
     public LogBook(string? filePath = null, bool echoToConsole = true, int keepInMemory = 100_000)
     {
         EchoToConsole = echoToConsole;
-        _keepInMemory = keepInMemory;
+        _entries = new LogRing(keepInMemory);
         if (filePath is not null)
         {
             OpenFile(filePath);
@@ -37,14 +36,10 @@ public sealed class LogBook : IDisposable
     public void Write(LogLevel level, string message, EngineObject? context)
     {
         var entry = new LogEntry(level, message, context);
+        LogEntry? fileFailure = null;
         lock (_gate)
         {
             _entries.Add(entry);
-            if (_entries.Count > _keepInMemory)
-            {
-                _entries.RemoveRange(0, _entries.Count - _keepInMemory);
-            }
-
             if (EchoToConsole)
             {
                 var writer = level == LogLevel.Error ? Console.Error : Console.Out;
@@ -57,14 +52,19 @@ public sealed class LogBook : IDisposable
                 {
                     _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(entry)}");
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    _file = null;
+                    // A full disk or a vanished file: said once, here and on the console, then the file is skipped.
+                    fileFailure = FileFailed(e);
                 }
             }
         }
 
         Written?.Invoke(entry);
+        if (fileFailure is { } failure)
+        {
+            Written?.Invoke(failure);
+        }
     }
 
     public static string Format(LogEntry entry)
@@ -120,6 +120,24 @@ public sealed class LogBook : IDisposable
         }
     }
 
+    private LogEntry FileFailed(Exception e)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception disposeFailure) when (disposeFailure is IOException or ObjectDisposedException)
+        {
+        }
+
+        _file = null;
+        var failure = new LogEntry(LogLevel.Error,
+            $"The log file '{FilePath}' cannot be written ({e.Message.ReplaceLineEndings(" ")}); logging to the console only.", null);
+        _entries.Add(failure);
+        Console.Error.WriteLine(Format(failure));
+        return failure;
+    }
+
     private void OpenFile(string path)
     {
         try
@@ -130,7 +148,10 @@ public sealed class LogBook : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[Error] The log file '{path}' cannot be written ({e.Message}); logging to the console only.");
+            var failure = new LogEntry(LogLevel.Error,
+                $"The log file '{path}' cannot be written ({e.Message.ReplaceLineEndings(" ")}); logging to the console only.", null);
+            _entries.Add(failure);
+            Console.Error.WriteLine(Format(failure));
         }
     }
 

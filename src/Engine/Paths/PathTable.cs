@@ -13,7 +13,7 @@ namespace FoldRoad.Engine.Paths;
 /// path and wrapped into [0, Length) on a closed one (NaN counts as 0). Lookups are O(log n) and
 /// allocate nothing; the table changes only on <see cref="Rebuild"/>.
 /// </summary>
-public sealed class PathTable
+public sealed class PathTable : IUnitPath
 {
     /// <summary>Samples per segment; a power of two, so sample units are exact in float.</summary>
     public const int SamplesPerSegment = 32;
@@ -215,10 +215,10 @@ public sealed class PathTable
 
     /// <summary>
     /// The orientation at <paramref name="distance"/>: maps +Z onto the tangent and turns +Y toward
-    /// <paramref name="up"/> (see <see cref="SplineMath.LookRotation"/>).
+    /// <paramref name="up"/> (see <see cref="EulerAngles.LookRotation"/>).
     /// </summary>
     public Quaternion RotationAtDistance(float distance, Vector3 up) =>
-        SplineMath.LookRotation(TangentAtDistance(distance), up);
+        EulerAngles.LookRotation(TangentAtDistance(distance), up);
 
     private Vector3 ChordTangent(float distance, Vector3 here)
     {

@@ -119,41 +119,6 @@ public static class SplineMath
     public static Vector3 TangentAtUnit(ReadOnlySpan<Vector3> points, bool closed, float unit) =>
         NormalizeOrZero(DerivativeAtUnit(points, closed, unit));
 
-    /// <summary>
-    /// The rotation that maps +Z (forward) onto <paramref name="forward"/> and turns +Y as far toward
-    /// <paramref name="up"/> as it can while staying square to it; +X ends up as up × forward.
-    /// When up is zero or parallel to forward, world +Y (or +X for a nearly vertical forward) is
-    /// used instead; a zero forward gives the identity.
-    /// </summary>
-    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
-    {
-        float forwardLength = forward.Length();
-        if (!(forwardLength > 0f) || !float.IsFinite(forwardLength))
-        {
-            return Quaternion.Identity;
-        }
-
-        Vector3 f = forward / forwardLength;
-        Vector3 right = Vector3.Cross(up, f);
-        float rightSquared = right.LengthSquared();
-        if (!(rightSquared > 1e-12f * up.LengthSquared()) || !float.IsFinite(rightSquared))
-        {
-            right = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
-            rightSquared = right.LengthSquared();
-        }
-
-        right /= MathF.Sqrt(rightSquared);
-        Vector3 trueUp = Vector3.Cross(f, right);
-
-        // Rows are the images of the basis vectors (System.Numerics multiplies row vectors).
-        var basis = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            trueUp.X, trueUp.Y, trueUp.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
-    }
-
     internal static Vector3 NormalizeOrZero(Vector3 v)
     {
         float lengthSquared = v.LengthSquared();

@@ -21,7 +21,7 @@ namespace FoldRoad.Engine.Paths;
 /// the distance it has travelled. Closed paths wrap their neighbours, so the rule does not hold there.
 /// </para>
 /// </summary>
-public sealed class SplinePath : Behaviour
+public sealed class SplinePath : Behaviour, IUnitPath
 {
     /// <summary>Waypoints relative to the path's object, in order.</summary>
     public List<Vector3> waypoints = new();

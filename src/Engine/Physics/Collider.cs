@@ -23,6 +23,9 @@ public abstract class Collider : Behaviour
     internal PhysicsBody? Body;
     internal ColliderShape? Shape;
 
+    // The shape this collider had when it last left a body, put back if it returns unchanged.
+    private ColliderShape? _parkedShape;
+
     /// <summary>The transform version last measured; a different one means the collider may have moved in its body.</summary>
     internal int SeenVersion;
 
@@ -77,15 +80,29 @@ public abstract class Collider : Behaviour
         return changed;
     }
 
+    /// <summary>Keeps the shape that just left its body, for <see cref="BuildShape"/> to put back when nothing about it changed.</summary>
+    internal void Park(ColliderShape shape) => _parkedShape = shape;
+
     internal ColliderShape BuildShape(PhysicsBody body)
     {
         SeenVersion = transform.Version;
-        MeasurePose(body, out _appliedScale, out _appliedPosition, out _appliedRotation);
+        var parked = _parkedShape;
+        _parkedShape = null;
+        MeasurePose(body, out var scale, out var position, out var rotation);
+        if (parked is not null && !ParametersChanged() && JitterMath.NearlyEqual(scale, _appliedScale)
+            && JitterMath.NearlyEqual(position, _appliedPosition) && JitterMath.NearlyEqual(rotation, _appliedRotation))
+        {
+            // The same primitive at the same place in its body: switching an object back on allocates nothing.
+            Shape = parked;
+            return Shape;
+        }
+
+        (_appliedScale, _appliedPosition, _appliedRotation) = (scale, position, rotation);
         RememberParameters();
         var primitive = CreatePrimitive(_appliedScale, out var offset, out var turn);
         var translation = _appliedPosition + Vector3.Transform(offset, _appliedRotation);
-        var rotation = Quaternion.Normalize(_appliedRotation * turn);
-        Shape = new ColliderShape(this, primitive, JitterMath.ToJitter(translation), JitterMath.RotationMatrix(rotation));
+        var orientation = Quaternion.Normalize(_appliedRotation * turn);
+        Shape = new ColliderShape(this, primitive, JitterMath.ToJitter(translation), JitterMath.RotationMatrix(orientation));
         return Shape;
     }
 

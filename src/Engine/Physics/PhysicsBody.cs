@@ -8,6 +8,8 @@ namespace FoldRoad.Engine;
 /// One Jitter2 body and the colliders that make its shape: either a <see cref="FoldRoad.Engine.Rigidbody"/>
 /// with the colliders of its subtree, or a single static collider without a body. The transform is
 /// the truth for static and kinematic bodies; for dynamic ones Jitter2 is, written back after each step.
+/// A body that leaves the world is parked (<see cref="Park"/>: no shapes, static) and later given to
+/// another transform (<see cref="Reuse"/>), so switching objects on and off allocates nothing.
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -16,10 +18,33 @@ internal sealed class PhysicsBody
     public PhysicsBody(World world, Transform transform, Rigidbody? rigidbody)
     {
         _world = world;
-        Transform = transform;
-        Rigidbody = rigidbody;
         Body = world.CreateRigidBody();
         Body.Tag = this;
+        Transform = transform;
+        Reuse(transform, rigidbody);
+    }
+
+    public RigidBody Body { get; }
+
+    public Transform Transform { get; private set; }
+
+    /// <summary>Null for a static collider's own body.</summary>
+    public Rigidbody? Rigidbody { get; private set; }
+
+    public List<Collider> Colliders { get; } = new(1);
+
+    /// <summary>Hierarchy depth when created: parents are written back before their children.</summary>
+    public int Depth { get; private set; }
+
+    /// <summary>The step this body was last written back in (a body is written once per step).</summary>
+    public int WrittenStep { get; set; } = -1;
+
+    /// <summary>Gives this body (new, or parked) to <paramref name="transform"/>, at its pose, with the motion <paramref name="rigidbody"/> asks for.</summary>
+    public PhysicsBody Reuse(Transform transform, Rigidbody? rigidbody)
+    {
+        Transform = transform;
+        Rigidbody = rigidbody;
+        Depth = 0;
         for (var t = transform.parent; t is not null; t = t.parent)
         {
             Depth++;
@@ -31,19 +56,8 @@ internal sealed class PhysicsBody
         Body.Position = JitterMath.ToJitter(Position);
         Body.Orientation = JitterMath.ToJitter(Rotation);
         ApplyMotion();
+        return this;
     }
-
-    public RigidBody Body { get; }
-
-    public Transform Transform { get; }
-
-    /// <summary>Null for a static collider's own body.</summary>
-    public Rigidbody? Rigidbody { get; }
-
-    public List<Collider> Colliders { get; } = new(1);
-
-    /// <summary>Hierarchy depth when created: parents are written back before their children.</summary>
-    public int Depth { get; }
 
     /// <summary>The pose last given to or taken from Jitter2.</summary>
     public Vector3 Position { get; private set; }
@@ -145,9 +159,10 @@ internal sealed class PhysicsBody
 
     public void RemoveShape(Collider collider)
     {
-        if (collider.Shape is not null)
+        if (collider.Shape is { } shape)
         {
-            Body.RemoveShape(collider.Shape, MassInertiaUpdateMode.Preserve);
+            Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            collider.Park(shape);
             collider.Shape = null;
         }
 
@@ -171,16 +186,34 @@ internal sealed class PhysicsBody
         UpdateMass();
     }
 
-    /// <summary>Takes the body out of the world; its colliders are left without a body.</summary>
-    public void Remove()
+    /// <summary>
+    /// Takes the body out of play until <see cref="Reuse"/>: its shapes leave it (each collider keeps
+    /// its own to put back if it comes back unchanged) and it turns static, so nothing touches it.
+    /// </summary>
+    public void Park()
     {
         for (int i = 0; i < Colliders.Count; i++)
         {
-            Colliders[i].Body = null;
-            Colliders[i].Shape = null;
+            var collider = Colliders[i];
+            if (collider.Shape is { } shape)
+            {
+                Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                collider.Park(shape);
+            }
+
+            collider.Body = null;
+            collider.Shape = null;
         }
 
         Colliders.Clear();
-        _world.Remove(Body);
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = Jitter2.LinearMath.JVector.Zero;
+            Body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            Body.MotionType = MotionType.Static;
+        }
+
+        Transform = null!;
+        Rigidbody = null;
     }
 }

@@ -13,7 +13,9 @@ namespace FoldRoad.Engine;
 /// Invariant: the outcome of the game never depends on dynamic bodies. Routes, folds, ray casts and
 /// trigger contacts are geometry of transforms that game code moves itself (static and kinematic
 /// colliders, synced before every step and every query); only crash debris is simulated freely.
-/// The step runs on one thread, so a replay of the same inputs gives the same result, debris included.
+/// Below <see cref="ThreadedStepThreshold"/> awake dynamic bodies the step runs on one thread, so a
+/// replay of the same inputs gives the same result, debris included; above it only the debris's
+/// motion may differ from run to run.
 /// </para>
 /// Created on first use (a collider or body becoming enabled, or a query).
 /// </summary>
@@ -23,9 +25,17 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Collider> _pending = new();
     private readonly List<Collider> _scratch = new();
+    private readonly Stack<PhysicsBody> _parked = new();
+    private readonly List<PhysicsBody> _moving = new();
     private readonly TriggerContacts _contacts = new();
     private bool _disposed;
     private int _awakeDynamicBodies;
+    private int _steps;
+
+    static PhysicsWorld()
+    {
+        JitterLog.Route();
+    }
 
     public PhysicsWorld()
     {
@@ -109,21 +119,12 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         SyncTransforms();
+        // Only bodies awake before or after the step can have moved in it: sleeping ones are not walked.
+        _steps++;
+        CollectAwake();
         _world.Step(deltaTime, multiThread: _awakeDynamicBodies >= ThreadedStepThreshold);
-
-        // Parents before children (the list is ordered by depth), so a child body's world pose is its own.
-        int awake = 0;
-        for (int i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i];
-            if (body.IsDynamic)
-            {
-                body.WriteBack();
-                awake += body.Body.IsActive ? 1 : 0;
-            }
-        }
-
-        _awakeDynamicBodies = awake;
+        _awakeDynamicBodies = CollectAwake();
+        WriteBackMoving();
 
         _contacts.Detect(_bodies, _world.DynamicTree);
         _contacts.Dispatch();
@@ -134,6 +135,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         _disposed = true;
         _bodies.Clear();
         _pending.Clear();
+        _parked.Clear();
+        _moving.Clear();
         _world.Dispose();
     }
 
@@ -170,7 +173,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         FlushPending();
-        var body = new PhysicsBody(_world, rigidbody.transform, rigidbody);
+        var body = NewBody(rigidbody.transform, rigidbody);
         rigidbody.Proxy = body;
         Insert(body);
 
@@ -232,7 +235,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
             else
             {
-                var own = new PhysicsBody(_world, collider.transform, null);
+                var own = NewBody(collider.transform, null);
                 Insert(own);
                 Attach(collider, own);
             }
@@ -312,9 +315,58 @@ public sealed partial class PhysicsWorld : EngineSystem
         _bodies.Insert(at, body);
     }
 
+    /// <summary>Adds the awake dynamic bodies not yet in this step's list; returns how many are awake.</summary>
+    private int CollectAwake()
+    {
+        var bodies = _world.RigidBodies;
+        int awake = 0;
+        for (int i = 0; i < bodies.ActiveCount; i++)
+        {
+            if (bodies[i].Tag is PhysicsBody { IsDynamic: true } body)
+            {
+                awake++;
+                if (body.WrittenStep != _steps)
+                {
+                    body.WrittenStep = _steps;
+                    _moving.Add(body);
+                }
+            }
+        }
+
+        return awake;
+    }
+
+    // Parents before children, so a child body's world pose is its own (few bodies move at once).
+    private void WriteBackMoving()
+    {
+        for (int i = 1; i < _moving.Count; i++)
+        {
+            var body = _moving[i];
+            int at = i;
+            while (at > 0 && _moving[at - 1].Depth > body.Depth)
+            {
+                _moving[at] = _moving[at - 1];
+                at--;
+            }
+
+            _moving[at] = body;
+        }
+
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            _moving[i].WriteBack();
+        }
+
+        _moving.Clear();
+    }
+
+    private PhysicsBody NewBody(Transform transform, Rigidbody? rigidbody) =>
+        _parked.TryPop(out var parked) ? parked.Reuse(transform, rigidbody) : new PhysicsBody(_world, transform, rigidbody);
+
     private void RemoveBody(PhysicsBody body)
     {
         _bodies.Remove(body);
-        body.Remove();
+        body.Park();
+        _parked.Push(body);
     }
 }

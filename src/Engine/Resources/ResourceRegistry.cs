@@ -57,6 +57,13 @@ public sealed class ResourceRegistry
     /// <summary>The asset at <paramref name="path"/>, or null when nothing is registered there or it is of another type.</summary>
     public T? Load<T>(string path) where T : class => Load(path) as T;
 
+    /// <summary>
+    /// Like <see cref="Load{T}"/>, but a path with nothing registered answers null without the
+    /// registry's warning: for callers that report a miss in their own words.
+    /// </summary>
+    public T? LoadIfRegistered<T>(string path) where T : class =>
+        path is not null && _entries.ContainsKey(path) ? Load(path) as T : null;
+
     public object? Load(string path)
     {
         if (path is null || !_entries.TryGetValue(path, out var entry))

@@ -7,5 +7,8 @@ public static class Resources
 
     public static object? Load(string path) => EngineCore.CurrentOrNull?.Resources.Load(path);
 
+    /// <summary>As <see cref="Load{T}"/>, without the warning for a path where nothing is registered.</summary>
+    public static T? LoadIfRegistered<T>(string path) where T : class => EngineCore.CurrentOrNull?.Resources.LoadIfRegistered<T>(path);
+
     public static void UnloadUnusedAssets() => EngineCore.CurrentOrNull?.Resources.UnloadUnused();
 }

@@ -72,6 +72,8 @@ public sealed class SceneCollection
         int index = _pendingLoad;
         _pendingLoad = -1;
         LoadNow(index);
+        // Just after a load is a quiet moment: little is written while a new level starts.
+        _core.Settings.Flush();
     }
 
     internal void LoadNow(int buildIndex)

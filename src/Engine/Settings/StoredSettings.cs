@@ -9,6 +9,9 @@ public static class StoredSettings
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
+    /// <summary>Stores every pair as one change: all of them are kept, or none.</summary>
+    public static void SetInts(params ReadOnlySpan<(string Key, int Value)> values) => Store.SetInts(values);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);

@@ -9,6 +9,14 @@ public sealed class MemorySettingsStore : ISettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private bool _disposed;
 
+    /// <param name="saving">What <see cref="Saving"/> answers: <see cref="SettingsSaving.UntilExit"/> when this stands in for a file that cannot be used.</param>
+    public MemorySettingsStore(SettingsSaving saving = SettingsSaving.Saved)
+    {
+        Saving = saving;
+    }
+
+    public SettingsSaving Saving { get; }
+
     public bool HasKey(string key)
     {
         Check(key);
@@ -27,6 +35,20 @@ public sealed class MemorySettingsStore : ISettingsStore
         _values[key] = value;
     }
 
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        // Every key is checked before the first is stored, so a bad one stores nothing.
+        foreach ((string key, _) in values)
+        {
+            Check(key);
+        }
+
+        foreach ((string key, int value) in values)
+        {
+            _values[key] = value;
+        }
+    }
+
     public void DeleteKey(string key)
     {
         Check(key);
@@ -38,6 +60,8 @@ public sealed class MemorySettingsStore : ISettingsStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         _values.Clear();
     }
+
+    public void Flush() => ObjectDisposedException.ThrowIf(_disposed, this);
 
     public void Dispose() => _disposed = true;
 

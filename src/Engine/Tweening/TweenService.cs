@@ -146,7 +146,25 @@ public sealed partial class TweenService : EngineSystem
     internal ref TweenExtras Extras(int slot) => ref _extras[slot];
 
     /// <summary>The equation an ease kind stands for here: <see cref="Ease.Unset"/> is <see cref="DefaultEase"/>.</summary>
-    internal Ease Resolve(Ease ease) => ease == Ease.Unset ? _defaultEase : CheckEquation(ease);
+    internal Ease Resolve(Ease ease)
+    {
+        var equation = ease == Ease.Unset ? _defaultEase : CheckEquation(ease);
+        return Calm ? Settled(equation) : equation;
+    }
+
+    /// <summary>
+    /// While set, eases that overshoot, spring or bounce (back, elastic, bounce) are made as plain
+    /// quadratic ones, for players who asked for less motion; tweens already made keep their ease.
+    /// </summary>
+    public bool Calm { get; set; }
+
+    private static Ease Settled(Ease ease) => ease switch
+    {
+        Ease.InBack or Ease.InElastic or Ease.InBounce => Ease.InQuad,
+        Ease.OutBack or Ease.OutElastic or Ease.OutBounce => Ease.OutQuad,
+        Ease.InOutBack or Ease.InOutElastic or Ease.InOutBounce => Ease.InOutQuad,
+        _ => ease,
+    };
 
     internal Tween MakeForTransform(TweenKind kind, Transform transform, Vector4 end, float duration)
     {

@@ -23,7 +23,8 @@ public static class BoardRunner
     public const double MaxSeconds = 90;
 
     /// <param name="startDelay">Frames the start screen stays up before start is pressed (moving obstacles go on meanwhile).</param>
-    public static RunResult Run(LevelEntry entry, IReadOnlyList<FoldAction> plan, bool keepTimeline = false, int startDelay = 0)
+    /// <param name="observe">Called after every played frame with its number, while the scene is live (checks of what the player sees).</param>
+    public static RunResult Run(LevelEntry entry, IReadOnlyList<FoldAction> plan, bool keepTimeline = false, int startDelay = 0, Action<int>? observe = null)
     {
         ArgumentNullException.ThrowIfNull(entry);
         GameStatics.ResetForTests();
@@ -36,7 +37,7 @@ public static class BoardRunner
 
         try
         {
-            return Play(host, plan, keepTimeline, startDelay);
+            return Play(host, plan, keepTimeline, startDelay, observe);
         }
         finally
         {
@@ -44,7 +45,7 @@ public static class BoardRunner
         }
     }
 
-    private static RunResult Play(HeadlessHost host, IReadOnlyList<FoldAction> plan, bool keepTimeline, int startDelay)
+    private static RunResult Play(HeadlessHost host, IReadOnlyList<FoldAction> plan, bool keepTimeline, int startDelay, Action<int>? observe)
     {
         host.Step(1 + Math.Max(0, startDelay));
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The board's scene has no game manager.");
@@ -87,6 +88,7 @@ public static class BoardRunner
             }
 
             timeline?.Add(Record(frame, legs, car, flaps));
+            observe?.Invoke(frame);
             switch (manager.CurStatus)
             {
                 case EGameStatus.Complete:

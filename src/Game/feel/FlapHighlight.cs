@@ -17,6 +17,9 @@ public sealed class FlapHighlight
 
     public LockBadge Badge { get; } = new();
 
+    /// <summary>The flap the keyboard or pad focus is on, marked instead of the one under the pointer.</summary>
+    public FoldPaper? Focused { get; set; }
+
     /// <summary>The flap marked in the last update, or null.</summary>
     public FoldPaper? Target { get; private set; }
 
@@ -36,7 +39,7 @@ public sealed class FlapHighlight
             return;
         }
 
-        var target = FindTarget(core);
+        var target = FindTarget(core, Focused);
         Target = target;
         FlapLook? badged = null;
         for (int i = 0; i < _looks.Count; i++)
@@ -76,13 +79,18 @@ public sealed class FlapHighlight
         return flap.CanFold ? FlapMark.Foldable : FlapMark.Locked;
     }
 
-    private static FoldPaper? FindTarget(EngineCore core)
+    private static FoldPaper? FindTarget(EngineCore core, FoldPaper? focused)
     {
         var manager = GameManager.Instance;
         var origami = OrigamiController.Instance;
         if (manager is null || origami is null || manager.CurStatus != EGameStatus.Gaming)
         {
             return null;
+        }
+
+        if (focused is { IsDestroyed: false })
+        {
+            return focused;
         }
 
         if (origami.SelectedFoldPaper is { } held)

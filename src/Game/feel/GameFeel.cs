@@ -1,5 +1,6 @@
 using FoldRoad.Engine;
 using FoldRoad.Engine.UI;
+using FoldRoad.Game.Access;
 using SorvoView;
 
 namespace FoldRoad.Game.Feel;
@@ -71,6 +72,20 @@ public sealed class GameFeel : EngineSystem
 
     public StoreRollWatch Roll { get; } = new();
 
+    /// <summary>Keyboard and gamepad play: the focus, what it lands on, and its ring.</summary>
+    public FocusNavigator Navigator { get; } = new();
+
+    public FocusRing Ring { get; } = new();
+
+    /// <summary>The reduced-motion, high-contrast and large-text switches as last read.</summary>
+    public AccessOptions Options { get; } = new();
+
+    public MotionCalm Calm { get; } = new();
+
+    public ScreenLook Look { get; } = new();
+
+    public FlapFrames Frames { get; } = new();
+
     /// <summary>Plays <paramref name="sound"/> when the stored sound switch is on now; false when it stayed silent.</summary>
     public bool Play(FeelSound sound, float volume = 1f, float pitch = 1f)
     {
@@ -86,7 +101,8 @@ public sealed class GameFeel : EngineSystem
     /// <summary>Shakes the camera when the stored vibration switch is on now.</summary>
     public bool Vibrate(float strength, float seconds, bool tap)
     {
-        if (!GameData.VibrateIsOn)
+        // The shake is the desktop's vibration, and motion too: either switch stops it.
+        if (!GameData.VibrateIsOn || Options.ReducedMotion)
         {
             return false;
         }
@@ -130,7 +146,11 @@ public sealed class GameFeel : EngineSystem
 
     protected override void AfterInput() => Focus.Update(Core);
 
-    protected override void BeforeUpdate() => Keys.Update(Core, Screens);
+    protected override void BeforeUpdate()
+    {
+        Navigator.Update(Core, Screens, Keys);
+        Keys.Update(Core, Screens);
+    }
 
     protected override void AfterRoutines()
     {
@@ -146,13 +166,18 @@ public sealed class GameFeel : EngineSystem
         }
 
         PlayDue();
+        Calm.Update(Core, Screens, Options);
+        Look.Update(Screens, Options);
+        Frames.Update(Navigator.Finder.Flaps, Options);
         var store = Screens.Module<ViewStorePanel>(UIPanel.StorePanel);
         Roll.Update(store?.CurrentPage, Core.Time.GameTime, _onRollTick, _onUnlock);
     }
 
     protected override void BeforeDraw()
     {
+        Highlight.Focused = Navigator.FocusedFlap;
         Highlight.Update(Core, Core.Time.UnscaledDeltaTime);
+        Ring.Update(Navigator, Options, Core.Time.RealTime);
         Shake.Apply(Shake.IsActive ? Camera.main : null, Core.Time.DeltaTime);
     }
 
@@ -178,6 +203,11 @@ public sealed class GameFeel : EngineSystem
         Shake.Restore();
         Shake.Stop();
         Highlight.Clear();
+        Navigator.Reset();
+        Options.Refresh();
+        Calm.Reset();
+        Look.Reset();
+        Frames.Reset();
         _pendingCount = 0;
         _lastStatus = EGameStatus.None;
         _burst.Clear();
@@ -195,6 +225,7 @@ public sealed class GameFeel : EngineSystem
             {
                 flap.TurnChanged += _onTurn;
                 Highlight.Add(flap);
+                Navigator.Finder.AddFlap(flap);
             }
 
             foreach (var car in root.GetComponentsInChildren<CarController>(true))
@@ -280,7 +311,11 @@ public sealed class GameFeel : EngineSystem
         Play(FeelSound.Burst);
     }
 
-    private void OnControlClicked(Selectable control) => Play(FeelSound.Press, 0.8f);
+    private void OnControlClicked(Selectable control)
+    {
+        Play(FeelSound.Press, 0.8f);
+        Options.Refresh();
+    }
 
     private void OnRollTick(float pitch) => Play(FeelSound.RollTick, 0.8f, pitch);
 

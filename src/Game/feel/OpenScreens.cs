@@ -35,6 +35,37 @@ public sealed class OpenScreens
         return null;
     }
 
+    /// <summary>How many screens are open.</summary>
+    public int Count()
+    {
+        var root = Root();
+        int count = 0;
+        for (int i = 0; root is not null && i < root.childCount; i++)
+        {
+            if (AsOpenView(root.GetChild(i)) is not null)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>The open screen <paramref name="index"/> places from the bottom of the drawing order, or null.</summary>
+    public SV_AbstractView? At(int index)
+    {
+        var root = Root();
+        for (int i = 0; root is not null && i < root.childCount; i++)
+        {
+            if (AsOpenView(root.GetChild(i)) is { } view && index-- == 0)
+            {
+                return view;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The open screen of <paramref name="table"/>, or null.</summary>
     public SV_AbstractView? Find(string table)
     {

@@ -17,6 +17,9 @@ public static class GameData
     private const string VibrateIsOnKey = "VibrateIsOn";
     private const string SoundIsOnKey = "SoundIsOn";
     private const string SkinKeyPrefix = "Skin";
+    private const string ReducedMotionKey = "ReducedMotion";
+    private const string HighContrastKey = "HighContrast";
+    private const string LargeTextKey = "LargeText";
 
     /// <summary>Number of level scenes, named "1" to "7".</summary>
     public static readonly int MaxGameLevel = 7;
@@ -61,7 +64,63 @@ public static class GameData
         set => StoredSettings.SetInt(SoundIsOnKey, value ? 1 : 0);
     }
 
+    /// <summary>No camera shake, bouncing screens or idle board motion; off when never written.</summary>
+    public static bool ReducedMotionIsOn
+    {
+        get => StoredSettings.GetInt(ReducedMotionKey, 0) == 1;
+        set => StoredSettings.SetInt(ReducedMotionKey, value ? 1 : 0);
+    }
+
+    /// <summary>Stronger outlines, darker shades and bolder flap marks; off when never written.</summary>
+    public static bool HighContrastIsOn
+    {
+        get => StoredSettings.GetInt(HighContrastKey, 0) == 1;
+        set => StoredSettings.SetInt(HighContrastKey, value ? 1 : 0);
+    }
+
+    /// <summary>The screens' text drawn larger; off when never written.</summary>
+    public static bool LargeTextIsOn
+    {
+        get => StoredSettings.GetInt(LargeTextKey, 0) == 1;
+        set => StoredSettings.SetInt(LargeTextKey, value ? 1 : 0);
+    }
+
     public static void UnlockSkin(int index) => StoredSettings.SetInt(SkinKey(index), 1);
+
+    /// <summary>The level number shown and reported for a stored level: one more, held at the integer range.</summary>
+    public static int LevelNumber(int storedLevel) => Add(storedLevel, 1);
+
+    /// <summary>Adds coins (a negative amount takes them), held at the integer range.</summary>
+    public static void AddCoins(int amount) => PlayerMoney = Add(PlayerMoney, amount);
+
+    /// <summary>Raises the stored level by one, held at the integer range.</summary>
+    public static void RaiseLevel() => CurGameLevel = Add(CurGameLevel, 1);
+
+    // Each of the operations below is one write: a payment and what it pays for are stored
+    // together or not at all, whenever the game is closed or killed.
+
+    /// <summary>Pays a level's reward and raises the level, as one write.</summary>
+    public static void PayRewardAndRaiseLevel(int coins) =>
+        StoredSettings.SetInts((PlayerMoneyKey, Add(PlayerMoney, coins)), (GameLevelKey, Add(CurGameLevel, 1)));
+
+    /// <summary>Takes the price, unlocks the skin and selects it, as one write.</summary>
+    public static void BuySkin(int price, int index) =>
+        StoredSettings.SetInts((PlayerMoneyKey, Add(PlayerMoney, -price)), (SkinKey(index), 1), (CurSelectSkinIndexKey, index));
+
+    /// <summary>Unlocks the skin and selects it, as one write.</summary>
+    public static void UnlockAndSelectSkin(int index) =>
+        StoredSettings.SetInts((SkinKey(index), 1), (CurSelectSkinIndexKey, index));
+
+    /// <summary>Gives the prize's skin and starts the prize progress over, as one write.</summary>
+    public static void GrantPrizeSkin(int index) =>
+        StoredSettings.SetInts((SkinKey(index), 1), (PrizeProgressValueKey, 0));
+
+    /// <summary>Pays the prize's coins and starts the prize progress over, as one write.</summary>
+    public static void GrantPrizeCoins(int coins) =>
+        StoredSettings.SetInts((PlayerMoneyKey, Add(PlayerMoney, coins)), (PrizeProgressValueKey, 0));
+
+    /// <summary><paramref name="a"/> + <paramref name="b"/>, held at the integer range instead of wrapping.</summary>
+    internal static int Add(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 
     /// <summary>Skin 0 is always unlocked and reads nothing.</summary>
     public static bool IsUnlock(int index) => index == 0 || StoredSettings.GetInt(SkinKey(index), 0) == 1;

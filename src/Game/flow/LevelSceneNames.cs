@@ -20,6 +20,25 @@ public static class LevelSceneNames
         return (slot + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The level a stored value plays as, counted from 0: the value itself, or for a negative one
+    /// (only a damaged store holds it) the level of the first seven that plays the same scene.
+    /// </summary>
+    public static int PlayedLevel(int rLevel)
+    {
+        if (rLevel >= 0)
+        {
+            return rLevel;
+        }
+
+        int slot = rLevel % GameData.MaxGameLevel;
+        return slot < 0 ? slot + GameData.MaxGameLevel : slot;
+    }
+
+    /// <summary>"Level {0}" with the played level counted from 1, held at the integer range.</summary>
+    public static string Label(int rLevel) =>
+        string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.LevelNumber(PlayedLevel(rLevel)));
+
     /// <summary>The name of the level scene at a 1-based position, "1" to "7".</summary>
     public static string At(int oneBased) => oneBased.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Paths;
+using FoldRoad.Game.Levels;
 
 namespace FoldRoad.Game;
 
@@ -117,29 +118,8 @@ public class CarController : Singleton_Mono<CarController>
         }
     }
 
-    /// <summary>Chord length of the current path from unit 0 to one chord short of <paramref name="rTargetIndex"/>, 20 chords per unit.</summary>
-    private float GetTargetLength(int rTargetIndex)
-    {
-        if (m_Path is null)
-        {
-            return 0f;
-        }
-
-        const int samplesPerUnit = 20;
-        float step = 1f / samplesPerUnit;
-        var previous = m_Path.PositionAtUnit(0f);
-        float sum = 0f;
-        float u = 0f;
-        for (int i = 1; i < rTargetIndex * samplesPerUnit; i++)
-        {
-            u += step;
-            var point = m_Path.PositionAtUnit(u);
-            sum += Vector3.Distance(previous, point);
-            previous = point;
-        }
-
-        return sum;
-    }
+    /// <summary>Where the car stops at waypoint <paramref name="rTargetIndex"/> of its current path (see <see cref="RouteMath.StopDistance"/>).</summary>
+    private float GetTargetLength(int rTargetIndex) => m_Path is null ? 0f : RouteMath.StopDistance(m_Path, rTargetIndex);
 
     protected override void OnTriggerEnter(Collider other)
     {

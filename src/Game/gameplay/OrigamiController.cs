@@ -1,16 +1,24 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Paths;
+using FoldRoad.Engine.UI;
 
 namespace FoldRoad.Game;
 
 /// <summary>
 /// The level's fold input and the start of its route. While the level is played, a press on a
-/// flap followed by a drag of more than 200 pixels (any direction) folds that flap once.
+/// flap followed by a drag of more than 200 pixels (any direction) folds that flap once. The
+/// pixels are those of the UI's 1080 × 1920 reference screen, so the drag is the same share of
+/// the board in every window (100 window pixels in a 540 × 960 one). A shorter drag lifts the
+/// flap a little with the pointer, so the player sees the gesture is on its way.
 /// </summary>
 public class OrigamiController : Singleton_Mono<OrigamiController>
 {
-    private const float DragThreshold = 200f;
+    /// <summary>The drag that folds, in pixels of the reference screen; a drag of exactly this much does not.</summary>
+    public const float DragThreshold = 200f;
+
+    /// <summary>Degrees a drag lifts its flap just short of the threshold.</summary>
+    public const float MaxLiftDegrees = 8f;
     private const float RayLength = 100f;
 
     private FoldPaper? mFoldPaper;
@@ -37,6 +45,8 @@ public class OrigamiController : Singleton_Mono<OrigamiController>
     {
         if (GameManager.Instance is null || GameManager.Instance.CurStatus != EGameStatus.Gaming)
         {
+            // The selection stays as it is; only the look of a lifted flap goes back.
+            mFoldPaper?.LetLiftGo();
             return;
         }
 
@@ -45,10 +55,16 @@ public class OrigamiController : Singleton_Mono<OrigamiController>
             var hit = PickFoldPaper(Input.mousePosition, out bool anyHit);
             if (anyHit)
             {
-                mFoldPaper = hit;
+                Select(hit);
             }
 
             mTouchStartPos = Input.mousePosition;
+
+            // Pressed and let go within one frame: a tap, which folds nothing.
+            if (Input.GetMouseButtonUp(0) && !Input.GetMouseButton(0))
+            {
+                Select(null);
+            }
         }
         else if (Input.GetMouseButton(0))
         {
@@ -58,16 +74,67 @@ public class OrigamiController : Singleton_Mono<OrigamiController>
             }
 
             mOffsetPos = Input.mousePosition - mTouchStartPos;
-            if (mOffsetPos.Length() > DragThreshold && mFoldPaper.CanFold)
+            float threshold = ThresholdPixels(Screen.width, Screen.height);
+            float length = mOffsetPos.Length();
+            if (length > threshold && mFoldPaper.CanFold)
             {
                 mFoldPaper.Fold();
                 mFoldPaper = null;
             }
+            else if (mFoldPaper.CanFold && !mFoldPaper.IsFolding)
+            {
+                mFoldPaper.HoldLift(MaxLiftDegrees * MathF.Min(1f, length / threshold));
+            }
+            else
+            {
+                mFoldPaper.LetLiftGo();
+            }
         }
         else if (Input.GetMouseButtonUp(0))
         {
-            mFoldPaper = null;
+            Select(null);
         }
+    }
+
+    /// <summary>
+    /// Folds <paramref name="flap"/> as a finished drag would: only while the level is played and
+    /// only when it is not locked. Unlike a held drag, a refused request is not kept for later.
+    /// </summary>
+    public FoldAttempt TryFold(FoldPaper flap)
+    {
+        if (GameManager.Instance is null || GameManager.Instance.CurStatus != EGameStatus.Gaming)
+        {
+            return FoldAttempt.NotPlaying;
+        }
+
+        if (!flap.CanFold)
+        {
+            return FoldAttempt.Locked;
+        }
+
+        if (flap.IsFolding)
+        {
+            return FoldAttempt.Turning;
+        }
+
+        flap.Fold();
+        return FoldAttempt.Folded;
+    }
+
+    /// <summary>The fold drag in window pixels for a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static float ThresholdPixels(float width, float height) =>
+        DragThreshold * CanvasScaler.ScaleFor(CanvasScaler.DefaultReferenceResolution, width, height);
+
+    protected override void OnDisable() => Select(null);
+
+    private void Select(FoldPaper? paper)
+    {
+        if (mFoldPaper is not null && mFoldPaper != paper)
+        {
+            mFoldPaper.LetLiftGo();
+        }
+
+        mFoldPaper = paper;
     }
 
     /// <summary>The flap under a screen point (on the hit object or its nearest ancestor), and whether the ray hit anything on the flap layer.</summary>

@@ -23,7 +23,7 @@ public class LevelProgressBar : Behaviour
     public void SetUILevelProgress()
     {
         int max = GameData.MaxGameLevel;
-        int level = GameData.CurGameLevel;
+        int level = LevelSceneNames.PlayedLevel(GameData.CurGameLevel);
         int inGroup = level % max;
         greenBar?.fillAmount = 1f / (max - 1) * inGroup;
         for (int k = 0; k < mAllLevelItems.Length; k++)

@@ -53,13 +53,14 @@ public class PrizeGrant : Behaviour
 
         Pick();
         _granted = true;
+        // The grant and the progress starting over are one write: the prize is given exactly once.
         if (_skinIndex >= 0)
         {
-            GameData.UnlockSkin(_skinIndex);
+            GameData.GrantPrizeSkin(_skinIndex);
         }
         else
         {
-            GameData.PlayerMoney += CoinsWhenAllUnlocked;
+            GameData.GrantPrizeCoins(CoinsWhenAllUnlocked);
         }
     }
 

@@ -23,7 +23,7 @@ public class PrizeProgressGain : SV_AbstractModule
         int progress = GameData.PrizeProgressValue;
         if (progress < Full)
         {
-            GameData.PrizeProgressValue = Math.Min(Full, Math.Max(0, progress) + StepPerWin);
+            GameData.PrizeProgressValue = Math.Min(Full, GameData.Add(Math.Max(0, progress), StepPerWin));
         }
     }
 }

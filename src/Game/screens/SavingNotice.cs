@@ -18,6 +18,9 @@ public class SavingNotice : Behaviour
     /// <summary>The banner, hidden in the template.</summary>
     public GameObject? banner;
 
+    /// <summary>What the banner shows in place of (the hint), hidden while it shows.</summary>
+    public GameObject? stepsAside;
+
     static SavingNotice()
     {
         GameStatics.OnReset(static () => s_told = false);
@@ -32,12 +35,17 @@ public class SavingNotice : Behaviour
         banner?.SetActive(show);
         if (show)
         {
+            stepsAside?.SetActive(false);
             s_told = true;
             StartCoroutine(HideLater());
         }
     }
 
-    public void Hide() => banner?.SetActive(false);
+    public void Hide()
+    {
+        banner?.SetActive(false);
+        stepsAside?.SetActive(true);
+    }
 
     private IEnumerator<object?> HideLater()
     {

@@ -26,6 +26,9 @@ public class ViewBeginPanel : SV_AbstractModule
     [BindUIPath("SettingBtn/Content/BG/Vibrate")] private Toggle? mVibrateToggle = null;
     [BindUIPath("SettingBtn/Content/BG/Sound")] private Toggle? mSoundToggle = null;
     [BindUIPath("SettingBtn/Content/BG/GDPRBtn")] private Button? mGDPRBtn = null;
+    [BindUIPath("SettingBtn/Content/BG/ReducedMotion")] private Toggle? mReducedMotionToggle = null;
+    [BindUIPath("SettingBtn/Content/BG/HighContrast")] private Toggle? mHighContrastToggle = null;
+    [BindUIPath("SettingBtn/Content/BG/LargeText")] private Toggle? mLargeTextToggle = null;
     private bool mSettingIsOpen;
     private Tween mSettingTweener;
 
@@ -41,11 +44,14 @@ public class ViewBeginPanel : SV_AbstractModule
         mSettingBtn?.onClick.AddListener(OnSettingBtnClick);
         mVibrateToggle?.onValueChanged.AddListener(static isOn => GameData.VibrateIsOn = isOn);
         mSoundToggle?.onValueChanged.AddListener(static isOn => GameData.SoundIsOn = isOn);
+        mReducedMotionToggle?.onValueChanged.AddListener(static isOn => GameData.ReducedMotionIsOn = isOn);
+        mHighContrastToggle?.onValueChanged.AddListener(static isOn => GameData.HighContrastIsOn = isOn);
+        mLargeTextToggle?.onValueChanged.AddListener(static isOn => GameData.LargeTextIsOn = isOn);
     }
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        LevelText?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        LevelText?.text = LevelSceneNames.Label(GameData.CurGameLevel);
         mMoneyAmountText?.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
         mLevelProgressBar?.SetUILevelProgress();
     }
@@ -67,6 +73,9 @@ public class ViewBeginPanel : SV_AbstractModule
         // opposite of a stored "off" after the next level loads.
         mVibrateToggle?.isOn = GameData.VibrateIsOn;
         mSoundToggle?.isOn = GameData.SoundIsOn;
+        mReducedMotionToggle?.isOn = GameData.ReducedMotionIsOn;
+        mHighContrastToggle?.isOn = GameData.HighContrastIsOn;
+        mLargeTextToggle?.isOn = GameData.LargeTextIsOn;
 
         bool wasOpen = mSettingIsOpen;
         mSettingIsOpen = !mSettingIsOpen;

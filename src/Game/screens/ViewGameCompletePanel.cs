@@ -83,8 +83,9 @@ public class ViewGameCompletePanel : SV_AbstractModule
             return;
         }
 
-        // A press freezes the pointer as the finger goes down, before a button's click on release.
-        if (Input.GetMouseButtonDown(0))
+        // A press freezes the pointer as the finger goes down, before a button's click on release;
+        // a key or pad press clicks at once, and freezes it in the same frame.
+        if (Input.GetMouseButtonDown(0) || EngineCore.CurrentOrNull?.FindSystem<Feel.GameFeel>()?.Navigator.PressedThisFrame == true)
         {
             mMultipleTweener.Kill();
             mMultipleStart = false;
@@ -131,8 +132,22 @@ public class ViewGameCompletePanel : SV_AbstractModule
         }
 
         mIsGetMultipleMoney = true;
-        GameData.PlayerMoney += GetMoneyAmount() * BaseReward;
-        var effect = MoneyEffectFactory.GetCoinRewardEffect(transform.parent!);
+        // Paid and the level raised as one write at the press: a game closed while the coins fly
+        // has been paid for this level and goes on to the next, never both paid and replayed.
+        GameData.PayRewardAndRaiseLevel(GetMoneyAmount() * BaseReward);
+        MoneyRewardEffect effect;
+        try
+        {
+            effect = MoneyEffectFactory.GetCoinRewardEffect(transform.parent!);
+        }
+        catch (InvalidOperationException e)
+        {
+            // No coins to fly: the level has risen, so go on to it now rather than wait for ever.
+            Log.Exception(e, this);
+            GameManager.Instance?.LoadSceneByLevel();
+            return;
+        }
+
         var from = mMultipleRVBtn?.transform.position ?? transform.position;
         var to = mMoney?.position ?? transform.position;
         effect.Init(from, to, RewardCoins, RewardSpreadRadius, static () =>
@@ -142,7 +157,6 @@ public class ViewGameCompletePanel : SV_AbstractModule
                 return;
             }
 
-            GameData.CurGameLevel += 1;
             GameManager.Instance?.LoadSceneByLevel();
         });
     }
@@ -154,8 +168,16 @@ public class ViewGameCompletePanel : SV_AbstractModule
             return;
         }
 
-        GameData.PlayerMoney += BaseReward;
-        GameData.CurGameLevel += 1;
+        // After the multiplied reward the level has risen already; the base reward comes on top.
+        if (mIsGetMultipleMoney)
+        {
+            GameData.AddCoins(BaseReward);
+        }
+        else
+        {
+            GameData.PayRewardAndRaiseLevel(BaseReward);
+        }
+
         GameManager.Instance?.LoadSceneByLevel();
     }
 
@@ -166,6 +188,9 @@ public class ViewGameCompletePanel : SV_AbstractModule
 
     private void OnClickGiveUpPrizeBtn()
     {
+        // Declined: the progress starts over now, not when the prize was offered, so a prize left
+        // undecided when the game closed is offered again.
+        GameData.PrizeProgressValue = 0;
         OpenMultiplePartUI();
     }
 
@@ -190,7 +215,6 @@ public class ViewGameCompletePanel : SV_AbstractModule
         {
             mOpenPrizeBtn?.gameObject.SetActive(true);
             mGiveUpPrizeBtn?.gameObject.SetActive(true);
-            GameData.PrizeProgressValue = 0;
             mOpenPrizeBtn?.transform.TweenScale(1f, PopDuration).SetEase(Ease.OutBack);
             yield return s_lateButton;
             mGiveUpPrizeBtn?.transform.TweenScale(1f, PopDuration);

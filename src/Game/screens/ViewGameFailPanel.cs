@@ -36,7 +36,7 @@ public class ViewGameFailPanel : SV_AbstractModule
 
     private void OnClickSkipBtn()
     {
-        GameData.CurGameLevel += 1;
+        GameData.RaiseLevel();
         GameManager.Instance?.LoadSceneByLevel();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using FoldRoad.Engine;
 using FoldRoad.Engine.UI;
 using SorvoView;
@@ -6,9 +5,11 @@ using SorvoView;
 namespace FoldRoad.Game;
 
 /// <summary>
-/// The in-game screen: the level label and three shortcut buttons (complete, fail, restart) that
-/// go straight to their screens without touching the game status or the stored progress.
-/// An element missing from the template (the binding reports it) is left out; the rest works.
+/// The in-game screen: the level label, the restart button and two tester's shortcuts (complete,
+/// fail) that go straight to their screens without touching the game status or the stored
+/// progress. The shortcuts show only in developer mode: for a player they would pay a win
+/// without playing. An element missing from the template (the binding reports it) is left out;
+/// the rest works.
 /// </summary>
 public class ViewGamingPanel : SV_AbstractModule
 {
@@ -26,7 +27,9 @@ public class ViewGamingPanel : SV_AbstractModule
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        mLevel?.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", GameData.CurGameLevel + 1);
+        mLevel?.text = LevelSceneNames.Label(GameData.CurGameLevel);
+        mCompleteBtn?.gameObject.SetActive(DeveloperMode.IsOn);
+        mFailBtn?.gameObject.SetActive(DeveloperMode.IsOn);
     }
 
     private void OnClickCompleteBtn()

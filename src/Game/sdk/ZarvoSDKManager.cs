@@ -106,24 +106,24 @@ public class ZarvoSDKManager : Behaviour
     public void OnAnalyticLevelStart()
     {
         Log.Info("关卡开始统计");
-        Sdks.PublisherAnalytics.LevelStart(GameData.CurGameLevel + 1, 1, null, null, null, null, null);
+        Sdks.PublisherAnalytics.LevelStart(GameData.LevelNumber(GameData.CurGameLevel), 1, null, null, null, null, null);
     }
 
     public void OnAnalyticLevelFail()
     {
         Log.Info("关卡失败统计");
-        Sdks.PublisherAnalytics.LevelFail(GameData.CurGameLevel + 1, 1, null, null, null, null, null);
+        Sdks.PublisherAnalytics.LevelFail(GameData.LevelNumber(GameData.CurGameLevel), 1, null, null, null, null, null);
     }
 
     public void OnAnalyticLevelComplete()
     {
         Log.Info("关卡成功统计");
-        Sdks.PublisherAnalytics.LevelComplete(GameData.CurGameLevel + 1, 1, null, null, null, null, null, null);
+        Sdks.PublisherAnalytics.LevelComplete(GameData.LevelNumber(GameData.CurGameLevel), 1, null, null, null, null, null, null);
     }
 
     public void OnAnalyticLevelRestart()
     {
-        Sdks.PublisherAnalytics.LevelRestart(GameData.CurGameLevel + 1, 1, null, null, null, null, null);
+        Sdks.PublisherAnalytics.LevelRestart(GameData.LevelNumber(GameData.CurGameLevel), 1, null, null, null, null, null);
     }
 
     private void OnAnalyticGameStart() => Sdks.PublisherAnalytics.GameStart();

@@ -31,6 +31,30 @@ public class MoneyRewardEffect : Behaviour
     private int mCoinsArrived;
     private int mCoinCount;
 
+    private static readonly List<MoneyRewardEffect> s_flying = new();
+
+    /// <summary>
+    /// Coins this flight brings that the payer stores only when the last coin lands; 0 when they
+    /// were stored before the flight. Balance counters read it to count up as the coins land.
+    /// </summary>
+    public int UnpaidCoins;
+
+    /// <summary>The flights under way, for the balance counters they fly to.</summary>
+    internal static IReadOnlyList<MoneyRewardEffect> Flying => s_flying;
+
+    /// <summary>Where the coins land (a UI element's world position).</summary>
+    public Vector3 TargetPosition => mTargetPos;
+
+    public int CoinCount => mCoinCount;
+
+    /// <summary>How many coins have landed so far.</summary>
+    public int CoinsLanded => mCoinsArrived;
+
+    static MoneyRewardEffect()
+    {
+        GameStatics.OnReset(static () => s_flying.Clear());
+    }
+
     public MoneyRewardEffect()
     {
         mOnLastCoinArrived = OnLastCoinArrived;
@@ -57,6 +81,11 @@ public class MoneyRewardEffect : Behaviour
         {
             Instantiate(coin, transform);
         }
+
+        mTargetPos = targetPos;
+        mCoinCount = transform.childCount;
+        mCoinsArrived = 0;
+        s_flying.Add(this);
 
         StartCoroutine(Fly(targetPos, radius, callBack));
     }
@@ -101,9 +130,12 @@ public class MoneyRewardEffect : Behaviour
     private void OnLastCoinArrived()
     {
         OnCoinArrived();
+        s_flying.Remove(this);
         mCallBack?.Invoke();
         gameObject.SetActive(false);
     }
+
+    protected override void OnDestroy() => s_flying.Remove(this);
 
     /// <summary>Waits until a moment of game time.</summary>
     private sealed class TimetableWait : IYieldInstruction

@@ -3,8 +3,7 @@ using FoldRoad.Engine;
 namespace FoldRoad.Game;
 
 /// <summary>One skin of the catalogue: its index (the key of its unlock and selection in <see cref="GameData"/>) and its store picture.</summary>
-[Serializable]
-public class SkinAssetData
+public class SkinAssetData : StoredRecord
 {
     public int index;
 

@@ -131,7 +131,11 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
         return amount;
     }
 
-    /// <summary>Starts the random unlock on the sub page shown when it has a locked item; the price is the store's business.</summary>
+    /// <summary>
+    /// Buys a random unlock on the sub page shown when it has a locked item: the winner is drawn
+    /// now, and the price, its unlock and its selection are stored as one write before the roll
+    /// starts, so a game closed during the roll has paid for exactly the skin it then shows.
+    /// </summary>
     public void OnRandomBtnClick(int price)
     {
         var candidates = new List<StoreUiItem>(ItemsPerSubPage);
@@ -144,10 +148,15 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
             }
         }
 
-        if (candidates.Count > 0)
+        if (candidates.Count == 0)
         {
-            StartCoroutine(YieldSetSelectUi(candidates));
+            return;
         }
+
+        int n = candidates.Count;
+        int steps = n == 1 ? 1 : GameRandom.Range(0, n) + (8 - n) * n;
+        GameData.BuySkin(price, candidates[(steps - 1) % n].Data!.Index);
+        StartCoroutine(YieldSetSelectUi(candidates, steps));
     }
 
     /// <summary>Moves the selection mark to <paramref name="storeUiItem"/>; stores nothing.</summary>
@@ -195,6 +204,21 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
 
         SetPointColor();
         targetPos = GetNeighbor(perIndex);
+    }
+
+    /// <summary>Turns one page left (<paramref name="step"/> −1) or right (+1), as a swipe would; not during a roll or a swipe, nor past either end.</summary>
+    public bool TurnPage(int step)
+    {
+        int page = perIndex + Math.Sign(step);
+        if (inRandom || inDrag || page < 0 || page > maxPerIndex - 1 || page == perIndex)
+        {
+            return false;
+        }
+
+        perIndex = page;
+        SetPointColor();
+        targetPos = GetNeighbor(perIndex);
+        return true;
     }
 
     protected override void Update()
@@ -259,14 +283,16 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
 
     private float GetNeighbor(int curentIndex) => per * curentIndex;
 
-    private void SetUiItemUnlock(StoreUiItem storeUiItem) => storeUiItem.SetUnlock();
+    // The unlock was stored when the roll was bought; the roll's end only shows it.
+    private static void SetUiItemUnlock(StoreUiItem storeUiItem) => storeUiItem.ShowUnlocked();
 
     /// <summary>
     /// The roll. With n candidates it makes R = r + (8 − n) · n highlight steps (r uniform in
-    /// 0 … n − 1), step k waiting k · (1 / R)^1.5 s; as (8 − n) · n is a multiple of n, the highlight
-    /// stops on candidate (r − 1) mod n, so every candidate is equally likely.
+    /// 0 … n − 1, drawn at the press), step k waiting k · (1 / R)^1.5 s; as (8 − n) · n is a
+    /// multiple of n, the highlight stops on candidate (r − 1) mod n, so every candidate is
+    /// equally likely.
     /// </summary>
-    private IEnumerator<object?> YieldSetSelectUi(List<StoreUiItem> lockItems)
+    private IEnumerator<object?> YieldSetSelectUi(List<StoreUiItem> lockItems, int steps)
     {
         inRandom = true;
         int n = lockItems.Count;
@@ -279,8 +305,6 @@ public class StoreScrollPage : Behaviour, IBeginDragHandler, IEndDragHandler
             yield break;
         }
 
-        int r = GameRandom.Range(0, n);
-        int steps = r + (8 - n) * n;
         float t = MathF.Pow(1f / steps, 1.5f);
         for (int k = 0; k < steps; k++)
         {

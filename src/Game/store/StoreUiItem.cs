@@ -42,11 +42,16 @@ public class StoreUiItem : Behaviour
     /// <summary>Unlocks the item's skin and selects it.</summary>
     public void SetUnlock()
     {
+        ShowUnlocked();
+        GameData.UnlockAndSelectSkin(Data!.Index);
+    }
+
+    /// <summary>Shows the item unlocked, for a skin whose unlock is already stored.</summary>
+    public void ShowUnlocked()
+    {
         maskObj!.SetActive(false);
         btn!.enabled = true;
         Data!.IsUnlock = true;
-        GameData.UnlockSkin(Data.Index);
-        GameData.CurSelectSkinIndex = Data.Index;
     }
 
     public virtual void UpdateUi()

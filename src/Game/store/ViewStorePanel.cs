@@ -126,9 +126,10 @@ public class ViewStorePanel : SV_AbstractModule
             return;
         }
 
-        GameData.PlayerMoney -= mUnlockPrice;
-        UpdateMoneyTxt(GameData.PlayerMoney);
+        // The page decides the winner now and stores the price, the unlock and the selection as
+        // one write; its roll only shows what was bought.
         mCurrentPage.OnRandomBtnClick(mUnlockPrice);
+        UpdateMoneyTxt(GameData.PlayerMoney);
     }
 
     private void OnClickAddMoneyRVBtn()
@@ -139,9 +140,10 @@ public class ViewStorePanel : SV_AbstractModule
         }
 
         var effect = MoneyEffectFactory.GetCoinRewardEffect(transform.parent!);
+        effect.UnpaidCoins = mUnlockPrice;
         effect.Init(mAddMoneyRVBtn.transform.position, mMoney.position, RewardCoins, RewardSpreadRadius, () =>
         {
-            GameData.PlayerMoney += mUnlockPrice;
+            GameData.AddCoins(mUnlockPrice);
             UpdateMoneyTxt(GameData.PlayerMoney);
         });
     }

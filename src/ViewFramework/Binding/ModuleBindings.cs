@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace SorvoView;
@@ -14,7 +15,12 @@ internal sealed class ModuleBindings
 
     private static readonly ConcurrentDictionary<Type, ModuleBindings> s_byClass = new();
 
-    private ModuleBindings(Type moduleClass)
+    /// <summary>What a trimmed build keeps of module classes; modules are components, whose annotation covers it.</summary>
+    internal const DynamicallyAccessedMemberTypes Read =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private ModuleBindings([DynamicallyAccessedMembers(Read)] Type moduleClass)
     {
         var fields = new List<PathField>();
         foreach (var field in moduleClass.GetFields(InstanceMembers))
@@ -54,7 +60,15 @@ internal sealed class ModuleBindings
 
     public MarkedMethod<BindUIButton>[] ButtonMethods { get; }
 
-    public static ModuleBindings For(Type moduleClass) => s_byClass.GetOrAdd(moduleClass, static t => new ModuleBindings(t));
+    public static ModuleBindings For([DynamicallyAccessedMembers(Read)] Type moduleClass)
+    {
+        if (!s_byClass.TryGetValue(moduleClass, out var bindings))
+        {
+            bindings = s_byClass.GetOrAdd(moduleClass, new ModuleBindings(moduleClass));
+        }
+
+        return bindings;
+    }
 
     /// <summary>The first type argument of a generic list class (List of T or a generic class derived from it); null for anything else.</summary>
     private static Type? ListElementType(Type declared)

@@ -41,7 +41,8 @@ public class SV_Resource_ViewConfig : SV_IViewConfig
         }
 
         // A loaded object without a view component is no template: not found, tried again next time.
-        var view = Resources.Load<GameObject>(ResourceViewPath + viewTable)?.GetComponent<SV_AbstractView>();
+        // A miss is the controller's to report ("not found"), so the registry is asked without its warning.
+        var view = Resources.LoadIfRegistered<GameObject>(ResourceViewPath + viewTable)?.GetComponent<SV_AbstractView>();
         if (view is null)
         {
             return false;

@@ -1,8 +1,9 @@
+using FoldRoad.Engine;
+
 namespace SorvoView;
 
 /// <summary>A stored record of one screen in a configuration: template, table name and flags.</summary>
-[Serializable]
-public class SV_ViewInfo : SV_IViewInfo
+public class SV_ViewInfo : StoredRecord, SV_IViewInfo
 {
     public SV_AbstractView? View;
 

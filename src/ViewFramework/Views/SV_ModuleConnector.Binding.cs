@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using FoldRoad.Engine;
 
@@ -52,7 +53,7 @@ public partial class SV_ModuleConnector
                 continue;
             }
 
-            var list = (IList)Activator.CreateInstance(field.FieldType)!;
+            var list = NewList(field.FieldType);
             // The number of children only bounds the walk; numbered paths may stop it sooner.
             for (int index = 0; index < target.childCount; index++)
             {
@@ -181,4 +182,9 @@ public partial class SV_ModuleConnector
 
         return () => method.Invoke(module, null);
     }
+
+    // The field's type is a List<T> (or a class derived from one) that the module declares; its
+    // element type is a component, a scene object or an interface, all reference types.
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "A list type declared by a module field; reference-type lists share compiled code.")]
+    private static IList NewList(Type listType) => (IList)Activator.CreateInstance(listType)!;
 }

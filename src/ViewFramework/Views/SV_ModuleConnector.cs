@@ -10,7 +10,9 @@ namespace SorvoView;
 /// </summary>
 /// <remarks>
 /// A continuation invoked while the hook that asked for the wait is still running (synchronously,
-/// before it returns) cancels the wait: the run goes on as soon as that hook returns. A run whose
+/// before it returns) cancels the wait: the run goes on as soon as that hook returns. Invoked once
+/// that hook has returned, it resumes the waiting run at once, even from inside another module
+/// hook of the view (say, the open hook that closed the view). A run whose
 /// view starts another run during one of its module hooks (a close from inside an open hook, an
 /// open from inside a close hook) stops there: the newer run owns the view from then on.
 /// </remarks>
@@ -36,8 +38,12 @@ public partial class SV_ModuleConnector : SV_AbstractView
     // Bumped when a run starts or resumes; a run that sees it change across a module hook has been taken over.
     private int _runVersion;
 
-    // Above zero while a module hook of an open or close run is executing.
-    private int _hookDepth;
+    // The module hooks of open and close runs executing now, innermost last, each by its serial.
+    private readonly List<int> _runningHooks = new(2);
+    private int _hookSerial;
+
+    // The hook that asked for the current wait (0: none was running).
+    private int _awaitingHook;
 
     public SV_ModuleConnector()
     {
@@ -91,6 +97,7 @@ public partial class SV_ModuleConnector : SV_AbstractView
     public Action Await()
     {
         isAwait = true;
+        _awaitingHook = _runningHooks.Count > 0 ? _runningHooks[^1] : 0;
         return _continuation;
     }
 
@@ -103,7 +110,7 @@ public partial class SV_ModuleConnector : SV_AbstractView
         }
 
         isAwait = false;
-        if (_hookDepth > 0)
+        if (_awaitingHook != 0 && _runningHooks.Contains(_awaitingHook))
         {
             // Still inside the hook that waited: the running loop goes on when it returns.
             return;
@@ -202,7 +209,7 @@ public partial class SV_ModuleConnector : SV_AbstractView
         int count = modules?.Count ?? 0;
         while (index < count)
         {
-            _hookDepth++;
+            _runningHooks.Add(++_hookSerial);
             try
             {
                 if (type == RunType.OnOpen)
@@ -216,7 +223,7 @@ public partial class SV_ModuleConnector : SV_AbstractView
             }
             finally
             {
-                _hookDepth--;
+                _runningHooks.RemoveAt(_runningHooks.Count - 1);
             }
 
             if (run != _runVersion)

@@ -7,23 +7,19 @@ public sealed class HostPartsTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("foldroad-host-test-").FullName;
 
     [Fact]
-    public void Rotate_KeepsOnePreviousLog_OnceTheLogPassesItsLimit()
+    public void Rotate_AtEachStart_MovesTheLastRunToThePreviousLog_ReplacingTheOneBefore()
     {
         string log = Path.Combine(_folder, "FoldRoad.log");
         string previous = Path.Combine(_folder, "FoldRoad.previous.log");
-        File.WriteAllText(log, "small");
+        File.WriteAllText(log, "last run");
+        File.WriteAllText(previous, "the run before");
 
-        LogFiles.Rotate(log);
-        Assert.True(File.Exists(log));
-        Assert.False(File.Exists(previous));
-
-        File.WriteAllBytes(log, new byte[LogFiles.MaximumBytes + 1]);
-        File.WriteAllText(previous, "older");
         LogFiles.Rotate(log);
 
         Assert.False(File.Exists(log));
-        Assert.Equal(LogFiles.MaximumBytes + 1, new FileInfo(previous).Length);
-        LogFiles.Rotate(Path.Combine(_folder, "absent.log"));
+        Assert.Equal("last run", File.ReadAllText(previous));
+        LogFiles.Rotate(log);
+        Assert.Equal("last run", File.ReadAllText(previous));
     }
 
     [Fact]

@@ -60,4 +60,14 @@ public sealed class RaylibInputTests
 
         Assert.Equal(expected, state.TypedText);
     }
+
+    [Theory]
+    [InlineData(0.1f, 0.1f, 0f, 0f)]
+    [InlineData(0.19f, 0f, 0f, 0f)]
+    [InlineData(0.15f, -0.8f, 0.15f, 0.8f)]
+    [InlineData(-0.5f, 0.25f, -0.5f, -0.25f)]
+    public void Stick_IsCentredInsideTheDeadZone_AndTurnedToYUp(float x, float yDown, float ex, float ey)
+    {
+        Assert.Equal(new Vector2(ex, ey), GamepadSampler.FromRaw(x, yDown));
+    }
 }

@@ -15,7 +15,7 @@ public sealed class GameWindowTests : IDisposable
     {
         string script = Write("smoke.txt", "fresh\nframes 120\nshot smoke\n");
 
-        ToolProcess.Result result = RunSnapshot(script);
+        BuiltProgram.Result result = RunSnapshot(script);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         string png = Path.Combine(_folder, "shots", "smoke.png");
@@ -35,7 +35,7 @@ public sealed class GameWindowTests : IDisposable
     {
         string script = Write("missing.txt", "fresh\nwait 0.5\nclick @NoSuchScreen/Button\nshot never\n");
 
-        ToolProcess.Result result = RunSnapshot(script);
+        BuiltProgram.Result result = RunSnapshot(script);
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("missing.txt:3: no UI element at 'NoSuchScreen/Button'", result.Errors);
@@ -52,7 +52,7 @@ public sealed class GameWindowTests : IDisposable
             ["FOLDROAD_DATA_DIR"] = _folder,
         };
 
-        ToolProcess.Result result = ToolProcess.Run(ToolProcess.Built(Path.Combine("src", "FoldRoad"), "FoldRoad.dll"), [], noDisplay);
+        BuiltProgram.Result result = BuiltProgram.Run(BuiltProgram.Find(Path.Combine("src", "FoldRoad"), "FoldRoad.dll"), [], noDisplay);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal("", result.Output);
@@ -79,8 +79,8 @@ public sealed class GameWindowTests : IDisposable
         return path;
     }
 
-    private ToolProcess.Result RunSnapshot(string script) =>
-        ToolProcess.Run(
-            ToolProcess.Built(Path.Combine("tools", "Snapshot"), "FoldRoad.Snapshot.dll"),
+    private BuiltProgram.Result RunSnapshot(string script) =>
+        BuiltProgram.Run(
+            BuiltProgram.Find(Path.Combine("tools", "Snapshot"), "FoldRoad.Snapshot.dll"),
             [script, "--out", Path.Combine(_folder, "shots"), "--data", Path.Combine(_folder, "data")]);
 }

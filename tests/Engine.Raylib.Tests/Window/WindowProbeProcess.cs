@@ -4,6 +4,6 @@ namespace FoldRoad.Engine.Raylib.Tests.Window;
 internal static class WindowProbeProcess
 {
     /// <param name="environmentChanges">Variables to set; a null value removes the variable.</param>
-    public static ToolProcess.Result Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environmentChanges = null) =>
-        ToolProcess.Run(ToolProcess.Built(Path.Combine("tools", "WindowProbe"), "FoldRoad.WindowProbe.dll"), arguments, environmentChanges);
+    public static BuiltProgram.Result Run(IReadOnlyList<string> arguments, IReadOnlyDictionary<string, string?>? environmentChanges = null) =>
+        BuiltProgram.Run(BuiltProgram.Find(Path.Combine("tools", "WindowProbe"), "FoldRoad.WindowProbe.dll"), arguments, environmentChanges);
 }

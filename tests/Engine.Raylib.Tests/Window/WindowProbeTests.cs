@@ -10,7 +10,7 @@ public sealed class WindowProbeTests
         string png = Path.Combine(Path.GetTempPath(), $"foldroad-probe-{Guid.NewGuid():N}.png");
         try
         {
-            ToolProcess.Result result = WindowProbeProcess.Run(["120", png]);
+            BuiltProgram.Result result = WindowProbeProcess.Run(["120", png]);
 
             Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
             Assert.Contains("median frame time", result.Output);
@@ -38,7 +38,7 @@ public sealed class WindowProbeTests
     {
         var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
-        ToolProcess.Result result = WindowProbeProcess.Run(["1", Path.Combine(Path.GetTempPath(), "unused.png")], noDisplay);
+        BuiltProgram.Result result = WindowProbeProcess.Run(["1", Path.Combine(Path.GetTempPath(), "unused.png")], noDisplay);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Equal("", result.Output);

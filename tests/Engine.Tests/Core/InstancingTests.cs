@@ -17,8 +17,7 @@ public sealed class InstancingTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    [Serializable]
-    public sealed class Link
+    public sealed class Link : StoredRecord
     {
         public GameObject? target;
         public int weight;

@@ -140,44 +140,6 @@ public class SplineMathTests
         Assert.Throws<ArgumentException>(() => SplineMath.PositionAtUnit([], false, 0f));
     }
 
-    public static TheoryData<Vector3, Vector3> ForwardsAndUps() => new()
-    {
-        { new Vector3(0f, 0f, 1f), Vector3.UnitY },
-        { new Vector3(1f, 0f, 0f), Vector3.UnitY },
-        { new Vector3(0f, 0f, -3f), Vector3.UnitY },
-        { new Vector3(1f, 2f, -0.5f), Vector3.UnitY },
-        { new Vector3(0.3f, -0.2f, 0.9f), new Vector3(0.2f, 1f, 0.1f) },
-        { new Vector3(0f, 1f, 0f), Vector3.UnitY }, // up parallel to forward
-        { new Vector3(0f, -2f, 0f), Vector3.UnitY },
-        { new Vector3(1f, 0f, 1f), Vector3.Zero },
-    };
-
-    [Theory]
-    [MemberData(nameof(ForwardsAndUps))]
-    public void LookRotation_MapsZToForwardAndYTowardUp(Vector3 forward, Vector3 up)
-    {
-        Quaternion rotation = SplineMath.LookRotation(forward, up);
-        Vector3 z = Vector3.Transform(Vector3.UnitZ, rotation);
-        Vector3 y = Vector3.Transform(Vector3.UnitY, rotation);
-        Vector3 x = Vector3.Transform(Vector3.UnitX, rotation);
-
-        Assert.Equal(1f, rotation.Length(), 1e-5f);
-        Assert.True(Vector3.Distance(Vector3.Normalize(forward), z) < 1e-5f);
-        Assert.Equal(0f, Vector3.Dot(y, z), 1e-5f);
-        Assert.True(Vector3.Distance(Vector3.Cross(y, z), x) < 1e-5f); // right-handed: X = Y x Z
-        Vector3 square = up - Vector3.Dot(up, z) * z;
-        if (square.Length() > 1e-3f)
-        {
-            Assert.True(Vector3.Distance(Vector3.Normalize(square), y) < 1e-5f);
-        }
-    }
-
-    [Fact]
-    public void LookRotation_ZeroForward_IsIdentity()
-    {
-        Assert.Equal(Quaternion.Identity, SplineMath.LookRotation(Vector3.Zero, Vector3.UnitY));
-    }
-
     internal static void AssertFinite(Vector3 v)
     {
         Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z), $"not finite: {v}");

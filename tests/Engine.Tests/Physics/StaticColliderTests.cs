@@ -107,4 +107,36 @@ public sealed class StaticColliderTests : IDisposable
         box.center = Vector3.Zero;
         Assert.True(PhysicsScene.HitsDown(new Vector3(0, 5, 0)));
     }
+
+    // Each case changes one thing while the object is switched off; the switched-on collider must show it.
+    public static TheoryData<string, Action<GameObject>, Vector3, float> ChangedWhileOff => new()
+    {
+        { "nothing", _ => { }, new Vector3(0.4f, 5, 0), 4.5f },
+        { "size", go => go.GetComponent<BoxCollider>()!.size = new Vector3(3, 1, 1), new Vector3(1.4f, 5, 0), 4.5f },
+        { "centre", go => go.GetComponent<BoxCollider>()!.center = new Vector3(0, 1, 0), new Vector3(0.4f, 5, 0), 3.5f },
+        { "scale", go => go.transform.localScale = new Vector3(1, 3, 1), new Vector3(0.4f, 5, 0), 3.5f },
+        { "place", go => go.transform.position = new Vector3(6, 0, 0), new Vector3(6.4f, 5, 0), 4.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangedWhileOff))]
+    public void ObjectSwitchedOffAndOn_CollidesAsItIsNow(string change, Action<GameObject> edit, Vector3 probe, float distance)
+    {
+        var other = PhysicsScene.Box("Other", new Vector3(20, 0, 0), Vector3.One);
+        var tile = PhysicsScene.Box("Tile", Vector3.Zero, Vector3.One);
+        Assert.True(PhysicsScene.HitsDown(new Vector3(0, 5, 0)));
+
+        tile.SetActive(false);
+        // A body switched off meanwhile may hand its parts to another: the tile must not come back with them.
+        other.SetActive(false);
+        edit(tile);
+        Assert.False(PhysicsScene.HitsDown(probe), change);
+        tile.SetActive(true);
+        other.SetActive(true);
+        _scene.Steps();
+
+        Assert.Equal("Tile", PhysicsScene.Down(probe).collider.name);
+        Assert.Equal(distance, PhysicsScene.Down(probe).distance, 2);
+        Assert.Equal("Other", PhysicsScene.Down(new Vector3(20, 5, 0)).collider.name);
+    }
 }

@@ -69,6 +69,22 @@ public sealed class SettingsStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void SetInts_StoresEveryPair_TheLastOfAKeyNamedTwice_AndNothingWhenAKeyIsNull(string kind)
+    {
+        using ISettingsStore store = Create(kind);
+        store.SetInt("PlayerMoney", 150);
+
+        store.SetInts(("PlayerMoney", 0), ("Skin3", 1), ("CurSelectSkinIndex", 3), ("PlayerMoney", 10));
+        Assert.Throws<ArgumentNullException>(() => store.SetInts(("PlayerMoney", 99), (null!, 1)));
+
+        Assert.Equal(10, store.GetInt("PlayerMoney"));
+        Assert.Equal(1, store.GetInt("Skin3"));
+        Assert.Equal(3, store.GetInt("CurSelectSkinIndex"));
+        Assert.Equal(SettingsSaving.Saved, store.Saving);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void DeleteKey_RemovesOnlyThatKey(string kind)
     {
         using ISettingsStore store = Create(kind);

@@ -21,8 +21,8 @@ public sealed class SettingsStoreFactoryTests : IDisposable
             result.Store.SetInt("GameLevel", 1);
         }
 
-        Assert.False(result.FellBackToMemory);
-        Assert.IsType<SqliteSettingsStore>(result.Store);
+        Assert.Equal(SettingsOpening.File, result.Opening);
+        Assert.IsType<FailSafeSettingsStore>(result.Store);
         Assert.Equal(path, result.FilePath);
         Assert.True(File.Exists(path));
         Assert.Empty(_reports);

@@ -130,6 +130,27 @@ public sealed class TransformTweenTests : IDisposable
         Assert.Equal(1f, _child.localPosition.X);
     }
 
+    [Theory]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.InOutBack)]
+    public void ACalmService_MakesOvershootingEasesLandWithoutOvershoot(Ease ease)
+    {
+        _host.Core.GetSystem<TweenService>().Calm = true;
+        var tween = _child.TweenLocalMove(new Vector3(1, 0, 0), 1f).SetEase(ease);
+        float highest = 0f;
+        float lowest = 0f;
+        while (tween.IsActive)
+        {
+            _host.Step();
+            highest = MathF.Max(highest, _child.localPosition.X);
+            lowest = MathF.Min(lowest, _child.localPosition.X);
+        }
+
+        Assert.Equal(1f, highest);
+        Assert.Equal(0f, lowest);
+    }
+
     private static void AssertYaw(float expected, float actual)
     {
         float difference = MathF.Abs(EulerAngles.Wrap(actual - expected + 180f) - 180f);

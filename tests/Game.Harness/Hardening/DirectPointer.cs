@@ -8,7 +8,7 @@ namespace FoldRoad.Game.Hardening;
 /// closures, so frame figures show the game's own allocations. A press and a release before one
 /// frame are a click within that frame.
 /// </summary>
-public sealed class DirectPointer : IInputSource
+public sealed class DirectPointer : IInputSource, IPlanPointer
 {
     private Vector2 _position;
     private bool _held;

@@ -9,17 +9,23 @@ namespace FoldRoad.Game.Hardening;
 /// resources), with local publisher SDKs whose events are dropped, stored settings watched for
 /// every write and an <see cref="InvariantWatch"/> running in every frame.
 /// </summary>
-public sealed class HardeningGame : IDisposable
+public sealed class HardeningGame : IDisposable, IPlanPointer
 {
     /// <param name="beforeFirstScene">Runs once the engine exists, before the first scene loads (as a host sets things up).</param>
     /// <param name="registerResources">Registers the resources in place of the game's own (a test that leaves one out).</param>
-    public HardeningGame(int seed, ISettingsStore? settings = null, int level = 0, int money = 0, int prize = 0,
+    /// <param name="level">The stored level to start from; null keeps what <paramref name="settings"/> holds (so do <paramref name="money"/> and <paramref name="prize"/>).</param>
+    public HardeningGame(int seed, ISettingsStore? settings = null, int? level = 0, int? money = 0, int? prize = 0,
         Action<EngineCore>? beforeFirstScene = null, Action<ResourceRegistry>? registerResources = null, bool directPointer = false)
     {
         var inner = settings ?? new MemorySettingsStore();
-        inner.SetInt("GameLevel", level);
-        inner.SetInt("PlayerMoney", money);
-        inner.SetInt("PrizeProgressValue", prize);
+        foreach ((string key, int? value) in (ReadOnlySpan<(string, int?)>)[("GameLevel", level), ("PlayerMoney", money), ("PrizeProgressValue", prize)])
+        {
+            if (value is int given)
+            {
+                inner.SetInt(key, given);
+            }
+        }
+
         Store = new WatchedSettingsStore(inner);
         InvariantWatch? watch = null;
         Game = new WholeGame(new WholeGameOptions
@@ -28,6 +34,9 @@ public sealed class HardeningGame : IDisposable
             Seed = seed,
             RegisterResources = registerResources,
             BeforeConfigure = beforeFirstScene,
+
+            // The harness plays as a tester: the in-game shortcuts are live controls too.
+            DeveloperMode = true,
             AfterConfigure = core =>
             {
                 watch = core.GetSystem<InvariantWatch>();
@@ -117,6 +126,12 @@ public sealed class HardeningGame : IDisposable
             Host.Input.PointerUp();
         }
     }
+
+    void IPlanPointer.Down(float x, float y) => PointerDown(x, y);
+
+    void IPlanPointer.MoveTo(float x, float y) => PointerMove(x, y);
+
+    void IPlanPointer.Up() => PointerUp();
 
     public void Dispose() => Game.Dispose();
 }

@@ -71,7 +71,8 @@ public sealed class ScreenDriver
         return true;
     }
 
-    private static bool TryCentre(string table, string path, out Vector2 centre)
+    /// <summary>The centre of the control in screen pixels when it can be pressed now (shown, settled, interactable, on top).</summary>
+    public static bool TryCentre(string table, string path, out Vector2 centre)
     {
         centre = default;
         var view = OpenView(table)?.transform;

@@ -44,37 +44,15 @@ public sealed class SolverPlan : IBoardPlan
         return plans;
     }
 
+    /// <summary>The folds of the plan, each from its frame counted from the start press.</summary>
+    public IReadOnlyList<FoldAction> Folds => _folds;
+
     public bool Play(HardeningGame game, int maxFrames)
     {
-        var host = game.Host;
-        int next = 0;
-        int phase = -1;
-        Vector2 at = default;
-        float direction = 1f;
+        var cursor = new Cursor(_folds, game);
         for (int frame = 0; frame < maxFrames; frame++)
         {
-            if (phase < 0 && next < _folds.Count && _folds[next].Frame <= frame)
-            {
-                at = PressPoint(_folds[next].Flap);
-                direction = at.X < host.Core.ScreenWidth / 2f ? 1f : -1f;
-                game.PointerDown(at.X, at.Y);
-                phase = 0;
-                next++;
-            }
-            else if (phase >= 0)
-            {
-                phase++;
-                if (phase <= BoardRunner.DragFrames)
-                {
-                    game.PointerMove(at.X + (direction * BoardRunner.DragPixels * phase / BoardRunner.DragFrames), at.Y);
-                }
-                else
-                {
-                    game.PointerUp();
-                    phase = -1;
-                }
-            }
-
+            cursor.BeforeFrame(frame, game.Host.Core.ScreenWidth);
             game.Step();
             switch (GameManager.Instance?.CurStatus)
             {
@@ -86,6 +64,47 @@ public sealed class SolverPlan : IBoardPlan
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Plays folds as gestures one frame at a time, for a loop the caller owns (the headless game's,
+    /// or a window host's frame callback): call <see cref="BeforeFrame"/> before each frame.
+    /// </summary>
+    public sealed class Cursor(IReadOnlyList<FoldAction> folds, IPlanPointer pointer)
+    {
+        private int _next;
+        private int _phase = -1;
+        private Vector2 _at;
+        private float _direction = 1f;
+
+        /// <summary>True once every fold has been pressed, dragged and released.</summary>
+        public bool Done => _next == folds.Count && _phase < 0;
+
+        /// <param name="frame">Frames since the start press (0 for the frame after it).</param>
+        public void BeforeFrame(int frame, float screenWidth)
+        {
+            if (_phase < 0 && _next < folds.Count && folds[_next].Frame <= frame)
+            {
+                _at = PressPoint(folds[_next].Flap);
+                _direction = _at.X < screenWidth / 2f ? 1f : -1f;
+                pointer.Down(_at.X, _at.Y);
+                _phase = 0;
+                _next++;
+            }
+            else if (_phase >= 0)
+            {
+                _phase++;
+                if (_phase <= BoardRunner.DragFrames)
+                {
+                    pointer.MoveTo(_at.X + (_direction * BoardRunner.DragPixels * _phase / BoardRunner.DragFrames), _at.Y);
+                }
+                else
+                {
+                    pointer.Up();
+                    _phase = -1;
+                }
+            }
+        }
     }
 
     private static Vector2 PressPoint(string flapId)

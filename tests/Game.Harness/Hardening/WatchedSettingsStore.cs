@@ -33,6 +33,32 @@ public sealed class WatchedSettingsStore : ISettingsStore
         Written?.Invoke(key, before, value);
     }
 
+    /// <summary>One write of several keys: the listener hears each key once the whole write is stored.</summary>
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        if (Written is null)
+        {
+            _inner.SetInts(values);
+            return;
+        }
+
+        var befores = new int?[values.Length];
+        for (int i = 0; i < values.Length; i++)
+        {
+            befores[i] = _inner.HasKey(values[i].Key) ? _inner.GetInt(values[i].Key) : null;
+        }
+
+        _inner.SetInts(values);
+        for (int i = 0; i < values.Length; i++)
+        {
+            Written?.Invoke(values[i].Key, befores[i], values[i].Value);
+        }
+    }
+
+    public SettingsSaving Saving => _inner.Saving;
+
+    public void Flush() => _inner.Flush();
+
     public void DeleteKey(string key) => _inner.DeleteKey(key);
 
     public void DeleteAll() => _inner.DeleteAll();

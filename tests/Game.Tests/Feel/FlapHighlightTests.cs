@@ -122,9 +122,11 @@ public sealed class FlapHighlightTests
 
         level.Host.Input.PointerDown(from.X, from.Y);
         level.Host.Step();
-        level.Host.Input.MoveTo(from.X + 150, from.Y);
+        // Short of the fold's 100 window pixels, yet off the flap.
+        level.Host.Input.MoveTo(from.X + 95, from.Y);
         level.Host.Step(20);
 
+        Assert.NotEqual(level.FlapB, OrigamiController.Instance!.PickFoldPaper(new System.Numerics.Vector3(from.X + 95, from.Y, 0), out _));
         Assert.Equal(level.FlapB, level.Feel.Highlight.Target);
         level.Host.Input.PointerUp();
         level.Host.Step();

@@ -14,10 +14,15 @@ internal sealed class GameplayFixture : IDisposable
 {
     private readonly Action<GameplayFixture> _build;
 
-    public GameplayFixture(Action<GameplayFixture> build)
+    public GameplayFixture(Action<GameplayFixture> build, int screenWidth = 540, int screenHeight = 960)
     {
         _build = build;
-        Game = new WholeGame(new WholeGameOptions { RegisterScenes = scenes => scenes.Add("Fixture", _ => BuildScene()) });
+        Game = new WholeGame(new WholeGameOptions
+        {
+            RegisterScenes = scenes => scenes.Add("Fixture", _ => BuildScene()),
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        });
         Host.FrameTime = 0.02;
         Host.Step();
     }

@@ -4,8 +4,9 @@ using FoldRoad.Game.Tests.Support;
 namespace FoldRoad.Game.Tests.Hardening;
 
 /// <summary>
-/// The multiplied reward raises the level when its coins land; a click that goes on to the next
-/// level in that very frame must not raise it a second time (found by the monkey run).
+/// The multiplied reward raises the level with its coins at the press and loads the next level
+/// when the coins land; a click that goes on to the next level in that very frame must not raise
+/// it a second time (found by the monkey run).
 /// </summary>
 public sealed class LevelRaiseTests : GameTestBase
 {
@@ -16,20 +17,21 @@ public sealed class LevelRaiseTests : GameTestBase
     [Fact]
     public void NextInTheFrameTheRewardCoinsLand_RaisesTheLevelOnce()
     {
-        int landing = FramesFromRewardToLevelRaise();
-        GameStatics.ResetForTests();
+        int landing = FramesFromRewardToNextScene();
 
         using var game = new HardeningGame(seed: 3, level: Level);
         var screens = new ScreenDriver(game);
         ReachRewardWithNextShown(game, screens);
+        string scene = game.SceneName;
         Assert.True(screens.TryClick(UIPanel.GameCompletePanel, "MultipleRVBtn"));
         int moneyAfterReward = game.Money;
+        Assert.Equal(Level + 1, game.Level);
         for (int i = 1; i < landing; i++)
         {
             game.Step();
         }
 
-        Assert.Equal(Level, game.Level);
+        Assert.Equal(scene, game.SceneName);
         Assert.True(screens.TryClick(UIPanel.GameCompletePanel, "NextBtn"), "the next button could not be pressed in the frame the coins land");
 
         Assert.Equal(Level + 1, game.Level);
@@ -38,25 +40,27 @@ public sealed class LevelRaiseTests : GameTestBase
         Assert.Equal(moneyAfterReward + 20, game.Money);
         game.Step();
         Assert.Equal(LevelSceneNames.ForLevel(Level + 1), game.SceneName);
+        Assert.Equal(Level + 1, game.Level);
     }
 
-    /// <summary>Frames from the reward press to the frame its coins land and raise the level, measured on the same seed.</summary>
-    private static int FramesFromRewardToLevelRaise()
+    /// <summary>Frames from the reward press to the frame its coins land and load the next level, measured on the same seed.</summary>
+    private static int FramesFromRewardToNextScene()
     {
         using var game = new HardeningGame(seed: 3, level: Level);
         var screens = new ScreenDriver(game);
         ReachRewardWithNextShown(game, screens);
+        string scene = game.SceneName;
         Assert.True(screens.TryClick(UIPanel.GameCompletePanel, "MultipleRVBtn"));
         for (int frames = 1; frames < 600; frames++)
         {
             game.Step();
-            if (game.Level == Level + 1)
+            if (game.SceneName != scene)
             {
                 return frames;
             }
         }
 
-        throw new InvalidOperationException("The reward's coins never raised the level.");
+        throw new InvalidOperationException("The reward's coins never loaded the next level.");
     }
 
     /// <summary>Starts, jumps to the complete screen and waits until its next button is fully shown, so both ways on can be pressed.</summary>

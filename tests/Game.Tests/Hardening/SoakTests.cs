@@ -48,7 +48,6 @@ public sealed class SoakTests : GameTestBase
             plans[LevelCatalog.FileName(number)] = new SolverPlan(report.Winning!.Plan);
         }
 
-        GameStatics.ResetForTests();
         var soak = SoakRun.Play(levels: 2, sampleEvery: 1, plans);
 
         Assert.Null(soak.Failure);

@@ -47,6 +47,6 @@ public sealed class BoardFileTests
         Assert.Equal(CameraMode.Follow, boards[6].Camera.Mode);
         Assert.True(boards[6].Map.Columns * boards[6].Map.Rows > boards.Take(6).Max(b => b.Map.Columns * b.Map.Rows));
         Assert.Contains(boards[6].Decorations, d => d.Move is not null);
-        Assert.Contains(boards[6].Decorations, d => d.Kind == "windmill");
+        Assert.Contains(boards[6].Decorations, d => d.Kind == ThingKind.Windmill);
     }
 }

@@ -28,6 +28,8 @@ public sealed class BrokenLevelTests
         { "typo in a property", ["\"back\": \"sky\" }", "\"back\": \"sky\", \"masc\": \"balloon\" }"], "flap 'A': unknown property 'masc'" },
         { "car too fast", ["\"speed\": 1.6", "\"speed\": 9"], "car: speed 9 m/s is outside 0.5 to 3" },
         { "unknown obstacle kind", ["\"kind\": \"balloon\"", "\"kind\": \"cactus\""], "obstacle 'balloon': kind \"cactus\" is not one of balloon, bomb, spiky" },
+        { "unknown decoration kind", ["\"kind\": \"tree\"", "\"kind\": \"cactus\""], "decoration 1 (cactus): kind \"cactus\" is not one of tree, pine, bush, house, windmill, rocks, cloud, hotair, flowers, river, pond" },
+        { "obstacle of a decoration's kind", ["\"kind\": \"balloon\"", "\"kind\": \"tree\""], "obstacle 'balloon': kind \"tree\" is not one of balloon, bomb, spiky" },
         { "ragged map row", ["\"# # A\"", "\"# A\""], "map row 3: has 2 cells where the first row has 3" },
         { "hint on an unknown flap", ["\"title\": \"Test board\",", "\"title\": \"Test board\", \"hint\": \"K\","], "hint: 'K' is not a flap of this board" },
         { "counterpart that is no flap", ["\"back\": \"sky\" }", "\"back\": \"sky\", \"counterpart\": \"Q\" }"], "flap 'A': counterpart 'Q' is not a flap of this board" },

@@ -17,6 +17,8 @@ public sealed class FramingTests
         { 4, 400, 1000 },
         { 6, 1280, 720 },
         { 6, 540, 960 },
+        { 5, 360, 1000 },
+        { 2, 900, 600 },
     };
 
     [Theory]
@@ -31,7 +33,7 @@ public sealed class FramingTests
         host.Step();
 
         var (left, right, bottom, top) = Extent(Camera.main!, entry.Plan!.BoundsMin, entry.Plan.BoundsMax + new Vector3(0f, 1.1f, 0f));
-        var safe = BoardFraming.SafeArea;
+        var safe = BoardFraming.SafeAreaFor(width, height);
         const float slack = 1e-3f;
         Assert.True(left >= safe.X - slack && right <= safe.Y + slack && bottom >= safe.Z - slack && top <= safe.W + slack,
             $"board spans x {left:0.000}..{right:0.000}, y {bottom:0.000}..{top:0.000}");
@@ -53,7 +55,11 @@ public sealed class FramingTests
         host.Step();
 
         Assert.NotEqual(portrait, camera.position);
-        Assert.True(camera.position.Y < portrait.Y, "a wide window frames the tall board from closer");
+        var entry = LevelCatalog.Get(3);
+        var (_, _, bottom, top) = Extent(Camera.main!, entry.Plan!.BoundsMin, entry.Plan.BoundsMax + new Vector3(0f, 1.1f, 0f));
+        var safe = BoardFraming.SafeAreaFor(1280, 720);
+        Assert.True(bottom >= safe.Z - 1e-3f && top <= safe.W + 1e-3f, $"the tall board fills the new window's free height ({bottom:0.000}..{top:0.000})");
+        Assert.True(MathF.Min(bottom - safe.Z, safe.W - top) < 0.01f, "and is framed tightly in it");
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public sealed class RoadPrintTests
             {
                 var table = new PathTable(plan.Waypoints[candidate.Data.Path], closed: false);
                 int branch = k == 0 ? plan.FirstStop : plan.Junctions[k - 1].First(c => !c.Blocked).StopIndex;
-                checkedSamples += CheckRide(table, RouteMath.TargetLength(table, branch), RouteMath.TargetLength(table, candidate.StopIndex), data, printed);
+                checkedSamples += CheckRide(table, RouteMath.StopDistance(table, branch), RouteMath.StopDistance(table, candidate.StopIndex), data, printed);
             }
         }
 

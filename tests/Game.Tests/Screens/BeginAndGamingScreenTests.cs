@@ -17,8 +17,8 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
         base.Dispose();
     }
 
-    private ScreenGame Launch(int level = 0, int money = 0, Action<Engine.Storage.ISettingsStore>? arrange = null) =>
-        _game = new ScreenGame(level, money, arrange: arrange);
+    private ScreenGame Launch(int level = 0, int money = 0, Action<Engine.Storage.ISettingsStore>? arrange = null, bool developer = false) =>
+        _game = new ScreenGame(level, money, arrange: arrange, developer: developer);
 
     public static TheoryData<int, string, int, int, float> Strips => new()
     {
@@ -27,6 +27,10 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
         { 6, "Level 7", 1, 7, 1f },
         { 7, "Level 8", 8, 1, 0f },
         { 9, "Level 10", 8, 3, 2f / 6f },
+        // A negative level (a damaged store) shows as the level of the first seven whose scene it plays.
+        { -1, "Level 7", 1, 7, 1f },
+        { -7, "Level 1", 1, 1, 0f },
+        { -10, "Level 5", 1, 5, 4f / 6f },
     };
 
     [Theory]
@@ -59,6 +63,22 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
 
         Assert.Equal([Gaming], game.OpenScreens());
         Assert.Equal(EGameStatus.Gaming, GameManager.Instance!.CurStatus);
+        Assert.Equal(["publisher.level start 4 attempt 1"], game.Sdks.LevelEvents());
+    }
+
+    [Fact]
+    public void ThreeClicksOnTheBoardWithinOneFrame_StartTheLevelOnce()
+    {
+        var game = Launch(level: 3);
+        var at = game.PixelOf(Begin, "StartPanel");
+
+        for (int i = 0; i < 3; i++)
+        {
+            game.Host.Input.Click(at.X, at.Y);
+        }
+
+        game.Host.StepSeconds(0.5);
+        Assert.Equal([Gaming], game.OpenScreens());
         Assert.Equal(["publisher.level start 4 attempt 1"], game.Sdks.LevelEvents());
     }
 
@@ -170,9 +190,9 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [Theory]
     [InlineData("CompleteBtn", UIPanel.GameCompletePanel)]
     [InlineData("FailBtn", UIPanel.GameFailPanel)]
-    public void InGameShortcuts_OpenTheirScreen_WithoutStatusReportOrWait(string button, string screen)
+    public void InGameShortcuts_InDeveloperMode_OpenTheirScreen_WithoutStatusReportOrWait(string button, string screen)
     {
-        var game = Launch(level: 2, money: 50);
+        var game = Launch(level: 2, money: 50, developer: true);
         game.Click(Begin, "StartPanel");
 
         game.Click(Gaming, button);
@@ -181,6 +201,25 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
         Assert.Equal(EGameStatus.Gaming, GameManager.Instance!.CurStatus);
         Assert.Equal(["publisher.level start 3 attempt 1"], game.Sdks.LevelEvents());
         Assert.Equal(2, game.Level);
+        Assert.Equal(50, game.Money);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InGameShortcuts_ShowOnlyInDeveloperMode_WhileRestartAlwaysShows(bool developer)
+    {
+        var game = Launch(level: 2, money: 50, developer: developer);
+        game.Click(Begin, "StartPanel");
+
+        Assert.Equal(developer, game.View(Gaming).Find("CompleteBtn")!.gameObject.activeInHierarchy);
+        Assert.Equal(developer, game.View(Gaming).Find("FailBtn")!.gameObject.activeInHierarchy);
+        Assert.True(game.View(Gaming).Find("RestartBtn")!.gameObject.activeInHierarchy);
+
+        // Where the hidden WIN button sits, a player's tap pays nothing and the car drives on.
+        game.Host.Click(game.PixelOf(Gaming, "CompleteBtn").X, game.PixelOf(Gaming, "CompleteBtn").Y);
+        game.Host.StepSeconds(0.5);
+        Assert.Equal(developer ? [UIPanel.GameCompletePanel] : [Gaming], game.OpenScreens());
         Assert.Equal(50, game.Money);
     }
 
@@ -203,7 +242,7 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [Fact]
     public void Screens_OpenWithoutBindingOrTemplateErrors()
     {
-        var game = Launch();
+        var game = Launch(developer: true);
         game.Click(Begin, "StartPanel");
         game.Click(Gaming, "CompleteBtn");
         game.Host.StepSeconds(1);

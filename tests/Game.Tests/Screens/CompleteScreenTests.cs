@@ -188,7 +188,7 @@ public sealed class CompleteScreenTests : GameTestBase
     }
 
     [Fact]
-    public void MultipliedReward_IsPaidAtThePress_AndTheLevelRisesWhenTheCoinsLand()
+    public void MultipliedReward_PaysAndRaisesTheLevelInOneWriteAtThePress_AndTheNextLevelLoadsWhenTheCoinsLand()
     {
         var game = Open(level: 4, money: 100);
         At(1.0);
@@ -198,14 +198,14 @@ public sealed class CompleteScreenTests : GameTestBase
         game.Click(Complete, "MultipleRVBtn");
         double pressed = game.Now;
         Assert.Equal(260, game.Money);
-        Assert.Equal(4, game.Level);
+        Assert.Equal(5, game.Level);
         Assert.Equal("100", game.TextAt(Complete, "Money/Amount"));
 
         game.Click(Complete, "MultipleRVBtn");
         Assert.Equal(260, game.Money);
 
         game.StepTo(pressed, 1.2);
-        Assert.Equal(4, game.Level);
+        Assert.Equal(5, game.Level);
         Assert.Equal("5", game.SceneName);
         game.StepTo(pressed, 1.35);
         Assert.Equal(5, game.Level);
@@ -263,11 +263,12 @@ public sealed class CompleteScreenTests : GameTestBase
     public static TheoryData<int, string, bool, int> PrizeStates => new()
     {
         // stored progress, percentage shown, prize branch, stored once the branch is chosen
+        // (an offered prize keeps its progress until the player decides)
         { 0, "25%", false, 25 },
         { 50, "75%", false, 75 },
-        { 75, "100%", true, 0 },
-        { 100, "100%", true, 0 },
-        { 150, "150%", true, 0 },
+        { 75, "100%", true, 100 },
+        { 100, "100%", true, 100 },
+        { 150, "150%", true, 150 },
     };
 
     [Theory]
@@ -321,5 +322,23 @@ public sealed class CompleteScreenTests : GameTestBase
         game.StepTo(pressed, 2.65);
         Assert.Equal(1f, Scale("NextBtn"), 3);
         Assert.Equal(0, game.Prize);
+    }
+
+    [Fact]
+    public void PrizeLeftUndecided_IsOfferedAgainByTheNextCompleteScreen()
+    {
+        var game = Open(prize: 100);
+        At(2.9);
+        Assert.True(game.View(Complete).Find("OpenPrizeBtn")!.gameObject.activeSelf);
+
+        // The game closes here; the next win opens a fresh complete screen over the same store.
+        game.UI.OpenViewAndCloseOther(UIPanel.BeginPanel, true, Array.Empty<SorvoView.SV_ViewData>());
+        game.Host.Step();
+        Assert.Equal(100, game.Prize);
+        game.UI.OpenViewAndCloseOther(Complete, true, Array.Empty<SorvoView.SV_ViewData>());
+        game.Host.StepSeconds(0.6);
+
+        Assert.True(game.View(Complete).Find("OpenPrizeBtn")!.gameObject.activeSelf);
+        Assert.Equal(100, game.Prize);
     }
 }

@@ -55,6 +55,7 @@ public sealed class PrizeScreenTests : GameTestBase
         var game = OpenPrizeScreen(10, [4, 7, 11]);
         int promised = game.View(Prize).GetComponent<PrizeGrant>()!.SkinIndex;
         Assert.Contains(promised, new[] { 4, 7, 11 });
+        Assert.Equal(100, game.Prize);
 
         game.Click(Prize, "Card/CollectBtn");
         double collected = game.Now;
@@ -62,6 +63,7 @@ public sealed class PrizeScreenTests : GameTestBase
 
         Assert.Equal(new[] { 4, 7, 11 }.Where(i => i != promised), Locked());
         Assert.Equal(10, game.Money);
+        Assert.Equal(0, game.Prize);
         Assert.Equal([Complete], game.OpenScreens());
         game.StepTo(collected, 0.35);
         Assert.Equal(1f, game.View(Complete).Find("MultipleRVBtn")!.localScale.X, 3);
@@ -78,6 +80,7 @@ public sealed class PrizeScreenTests : GameTestBase
         game.Click(Prize, "Card/CollectBtn");
 
         Assert.Equal(10 + PrizeGrant.CoinsWhenAllUnlocked, game.Money);
+        Assert.Equal(0, game.Prize);
     }
 
     [Fact]

@@ -15,14 +15,14 @@ namespace FoldRoad.Game.Tests.Screens;
 /// </summary>
 public sealed class ScreenGame : IDisposable
 {
-    public ScreenGame(int level = 0, int money = 0, int prize = 0, Action<ISettingsStore>? arrange = null, int seed = 1)
+    public ScreenGame(int level = 0, int money = 0, int prize = 0, Action<ISettingsStore>? arrange = null, int seed = 1, bool developer = false)
     {
         Store = new MemorySettingsStore();
         Store.SetInt("GameLevel", level);
         Store.SetInt("PlayerMoney", money);
         Store.SetInt("PrizeProgressValue", prize);
         arrange?.Invoke(Store);
-        Game = new WholeGame(new WholeGameOptions { Settings = Store, Seed = seed, CreateSdks = Sdks.AsSdks });
+        Game = new WholeGame(new WholeGameOptions { Settings = Store, Seed = seed, CreateSdks = Sdks.AsSdks, DeveloperMode = developer });
         Host.Step(2);
     }
 

@@ -60,6 +60,22 @@ public sealed class LocalPublisherAnalyticsTests : GameTestBase
     }
 
     [Fact]
+    public void FileReachingItsLimit_IsKeptOnceAsThePreviousFile_AndANewOneBegins()
+    {
+        // Three 10-byte lines fill 30 bytes: the fourth line starts a new file.
+        var sink = new JsonLinesFileSink(Path.Combine(_folder, JsonLinesFileSink.FileName), maximumBytes: 30);
+        for (int i = 0; i < 7; i++)
+        {
+            sink.Append($"{{\"n\":{i:000}}}");
+        }
+
+        Assert.Equal(["{\"n\":006}"], File.ReadAllLines(sink.FilePath));
+        Assert.Equal(["{\"n\":003}", "{\"n\":004}", "{\"n\":005}"], File.ReadAllLines(sink.PreviousFilePath));
+        Assert.Equal(Path.Combine(_folder, "analytics.previous.jsonl"), sink.PreviousFilePath);
+        Assert.Equal(2, Directory.GetFiles(_folder).Length);
+    }
+
+    [Fact]
     public void UnwritableFile_IsReportedOnce_AndTheGameGoesOn()
     {
         Directory.CreateDirectory(_folder);

@@ -124,6 +124,24 @@ public sealed class StorePanelTests : GameTestBase
     }
 
     [Fact]
+    public void ThreeAddCoinClicks_WithinOneFrame_PayThreeTimes()
+    {
+        using var game = new StoreGame(money: 10);
+        game.OpenStore();
+        var at = ((RectTransform)game.StoreRoot.Find(AddCoinsButton)!).worldRect.center;
+
+        for (int i = 0; i < 3; i++)
+        {
+            game.Host.Input.Click(at.X, at.Y);
+        }
+
+        game.Host.StepSeconds(FlightSeconds + 0.2);
+        Assert.Equal(460, game.Money);
+        game.Host.StepSeconds(1);
+        Assert.Equal(460, game.Money);
+    }
+
+    [Fact]
     public void ThreeQuickAddCoinTaps_PayThreeTimes_EachWhenItsFlightLands()
     {
         using var game = new StoreGame(money: 10);
@@ -144,13 +162,16 @@ public sealed class StorePanelTests : GameTestBase
             if (game.Money != last)
             {
                 Assert.Equal(last + 150, game.Money);
-                Assert.Equal(game.Money.ToString(System.Globalization.CultureInfo.InvariantCulture), game.MoneyText);
+                // The badge counts each flight's coins as they land, so the later flights' first
+                // coins may already show: never less than what is stored.
+                Assert.InRange(long.Parse(game.MoneyText, System.Globalization.CultureInfo.InvariantCulture), game.Money, 460);
                 last = game.Money;
                 paid.Add(game.Now);
             }
         }
 
         Assert.Equal(460, game.Money);
+        Assert.Equal("460", game.MoneyText);
         for (int i = 0; i < 3; i++)
         {
             Assert.Equal(FlightSeconds, paid[i] - taps[i], 0.05);

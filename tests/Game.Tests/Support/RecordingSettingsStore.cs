@@ -29,6 +29,27 @@ public sealed class RecordingSettingsStore : ISettingsStore
         _inner.SetInt(key, value);
     }
 
+    /// <summary>Several keys in one write; each is recorded, and the write as a whole in <see cref="Batches"/>.</summary>
+    public void SetInts(params ReadOnlySpan<(string Key, int Value)> values)
+    {
+        Batches.Add(values.ToArray());
+        foreach (var pair in values)
+        {
+            Writes.Add(pair);
+        }
+
+        _inner.SetInts(values);
+    }
+
+    /// <summary>The writes of several keys at once, each as written.</summary>
+    public List<(string Key, int Value)[]> Batches { get; } = new();
+
+    public SettingsSaving Saving => _inner.Saving;
+
+    public void Flush()
+    {
+    }
+
     /// <summary>Reads the store directly, without recording.</summary>
     public int Peek(string key, int defaultValue = int.MinValue) => _inner.GetInt(key, defaultValue);
 

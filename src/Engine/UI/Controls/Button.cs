@@ -7,7 +7,6 @@ namespace FoldRoad.Engine.UI;
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    [Serializable]
     public class ButtonClickedEvent : UIEvent
     {
     }

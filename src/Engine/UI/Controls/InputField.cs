@@ -16,12 +16,10 @@ public class InputField : Selectable, IPointerClickHandler
         IntegerNumber,
     }
 
-    [Serializable]
     public class SubmitEvent : UIEvent<string>
     {
     }
 
-    [Serializable]
     public class OnChangeEvent : UIEvent<string>
     {
     }

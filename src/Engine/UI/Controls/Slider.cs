@@ -17,7 +17,6 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         TopToBottom,
     }
 
-    [Serializable]
     public class SliderEvent : UIEvent<float>
     {
     }

@@ -7,7 +7,6 @@ namespace FoldRoad.Engine.UI;
 /// </summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
-    [Serializable]
     public class ToggleEvent : UIEvent<bool>
     {
     }

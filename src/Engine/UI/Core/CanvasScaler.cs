@@ -9,7 +9,10 @@ namespace FoldRoad.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Behaviour
 {
-    [Stored] private Vector2 _referenceResolution = new(1080f, 1920f);
+    /// <summary>The screen the game's UI is laid out for: 1080 × 1920, portrait.</summary>
+    public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
+
+    [Stored] private Vector2 _referenceResolution = DefaultReferenceResolution;
     private float _scaleFactor = 1f;
 
     public Vector2 referenceResolution
@@ -30,8 +33,11 @@ public sealed class CanvasScaler : Behaviour
     public float scaleFactor => _scaleFactor;
 
     /// <summary>The scale for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
-    public float ComputeScaleFactor(float width, float height)
-        => MathF.Min(width / _referenceResolution.X, height / _referenceResolution.Y);
+    public float ComputeScaleFactor(float width, float height) => ScaleFor(_referenceResolution, width, height);
+
+    /// <summary>Window pixels per unit of <paramref name="referenceResolution"/> in a window of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    public static float ScaleFor(Vector2 referenceResolution, float width, float height)
+        => MathF.Min(width / referenceResolution.X, height / referenceResolution.Y);
 
     internal float UpdateScaleFactor(int width, int height)
     {

@@ -28,6 +28,9 @@ public sealed class UISystem : EngineSystem
 
     internal LayoutScheduler Layout { get; } = new();
 
+    /// <summary>The enabled controls, in the order they were enabled (keyboard and pad focus walks them).</summary>
+    public IReadOnlyList<Selectable> Selectables => _selectables;
+
     /// <summary>
     /// Raised when a button or toggle has taken a click and run its listeners (a disabled or
     /// inactive control raises nothing); the game's press sound listens.

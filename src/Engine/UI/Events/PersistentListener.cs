@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FoldRoad.Engine.UI;
@@ -9,8 +10,7 @@ namespace FoldRoad.Engine.UI;
 /// target re-pointed into the copy. The method is found by reflection once per type and name, and
 /// called through a delegate made once per listener.
 /// </summary>
-[Serializable]
-public sealed class PersistentListener
+public sealed class PersistentListener : StoredRecord
 {
     private static readonly ConcurrentDictionary<(Type Owner, string Name, Type? Argument), MethodInfo?> s_methods = new();
 
@@ -35,71 +35,80 @@ public sealed class PersistentListener
     public string methodName => _methodName;
 
     /// <summary>The method <paramref name="name"/> on <paramref name="owner"/> or its bases: with one <paramref name="argument"/> parameter if there is one, else without parameters.</summary>
-    internal static MethodInfo? FindMethod(Type owner, string name, Type? argument)
-        => s_methods.GetOrAdd((owner, name, argument), static key => Search(key.Owner, key.Name, key.Argument));
+    internal static MethodInfo? FindMethod([DynamicallyAccessedMembers(Reflected.Component)] Type owner, string name, Type? argument)
+    {
+        if (!s_methods.TryGetValue((owner, name, argument), out var method))
+        {
+            method = Search(owner, name, argument);
+            s_methods.TryAdd((owner, name, argument), method);
+        }
+
+        return method;
+    }
 
     internal void Invoke()
     {
-        if (Resolve(null) is Action call)
-        {
-            call();
-        }
-    }
-
-    internal void Invoke<T>(T argument)
-    {
-        var resolved = Resolve(typeof(T));
-        if (resolved is null)
+        if (_target is null || _target.IsDestroyed)
         {
             return;
         }
 
-        if (_takesArgument)
+        if (_call is null && Resolve(null) is { } method)
         {
-            ((Action<T>)resolved)(argument);
+            _call = method.CreateDelegate<Action>(_target);
         }
-        else
-        {
-            ((Action)resolved)();
-        }
+
+        (_call as Action)?.Invoke();
     }
 
-    private Delegate? Resolve(Type? argument)
+    internal void Invoke<T>(T argument)
     {
         if (_target is null || _target.IsDestroyed)
         {
-            return null;
+            return;
         }
 
-        if (_call is not null)
+        // The delegate type is made here, where T is known, so no generic type is built at run time.
+        if (_call is null && Resolve(typeof(T)) is { } method)
         {
-            return _call;
+            _call = _takesArgument ? method.CreateDelegate<Action<T>>(_target) : method.CreateDelegate<Action>(_target);
         }
 
-        var method = FindMethod(_target.GetType(), _methodName, argument);
+        if (_call is Action<T> withArgument)
+        {
+            withArgument(argument);
+        }
+        else
+        {
+            (_call as Action)?.Invoke();
+        }
+    }
+
+    private MethodInfo? Resolve(Type? argument)
+    {
+        var target = _target!;
+        var method = FindMethod(target.GetType(), _methodName, argument);
         if (method is null)
         {
             if (!_reported)
             {
                 _reported = true;
-                Log.Error($"Stored listener: {_target.GetType().Name} on '{_target.name}' has no method '{_methodName}' to call.", _target);
+                Log.Error($"Stored listener: {target.GetType().Name} on '{target.name}' has no method '{_methodName}' to call.", target);
             }
 
             return null;
         }
 
         _takesArgument = method.GetParameters().Length == 1;
-        var delegateType = _takesArgument ? typeof(Action<>).MakeGenericType(argument!) : typeof(Action);
-        _call = method.CreateDelegate(delegateType, _target);
-        return _call;
+        return method;
     }
 
-    private static MethodInfo? Search(Type owner, string name, Type? argument)
+    private static MethodInfo? Search([DynamicallyAccessedMembers(Reflected.Component)] Type owner, string name, Type? argument)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         if (argument is not null)
         {
-            for (var t = owner; t is not null; t = t.BaseType)
+            for (var t = owner; t is not null; t = Reflected.BaseComponent(t))
             {
                 var m = t.GetMethod(name, flags, new[] { argument });
                 if (m is not null && m.ReturnType == typeof(void))
@@ -109,7 +118,7 @@ public sealed class PersistentListener
             }
         }
 
-        for (var t = owner; t is not null; t = t.BaseType)
+        for (var t = owner; t is not null; t = Reflected.BaseComponent(t))
         {
             var m = t.GetMethod(name, flags, Type.EmptyTypes);
             if (m is not null && m.ReturnType == typeof(void))

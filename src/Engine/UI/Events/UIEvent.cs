@@ -5,7 +5,6 @@ namespace FoldRoad.Engine.UI;
 /// then the code listeners in the order they were added; an exception in one listener is logged
 /// and the others still run.
 /// </summary>
-[Serializable]
 public class UIEvent : UIEventBase
 {
     private readonly CallList<Action> _calls = new();

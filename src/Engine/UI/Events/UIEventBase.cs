@@ -5,8 +5,7 @@ namespace FoldRoad.Engine.UI;
 /// of the template carry with their targets re-pointed into the copy. Listeners added in code are
 /// kept by the derived events and never copied.
 /// </summary>
-[Serializable]
-public abstract class UIEventBase
+public abstract class UIEventBase : StoredRecord
 {
     [Stored] private List<PersistentListener> _persistent = new();
 

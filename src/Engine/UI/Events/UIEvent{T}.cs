@@ -4,7 +4,6 @@ namespace FoldRoad.Engine.UI;
 /// An event with one argument (a toggle's new state, a slider's value, an input field's text);
 /// stored listeners may take the argument or nothing. See <see cref="UIEvent"/> for the order.
 /// </summary>
-[Serializable]
 public class UIEvent<T> : UIEventBase
 {
     private readonly CallList<Action<T>> _calls = new();

@@ -1,8 +1,7 @@
 namespace FoldRoad.Engine.UI;
 
 /// <summary>Padding inside a layout group's rectangle, in canvas units.</summary>
-[Serializable]
-public sealed class RectOffset
+public sealed class RectOffset : StoredRecord
 {
     public int left;
     public int right;

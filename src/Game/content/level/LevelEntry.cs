@@ -19,6 +19,18 @@ public sealed class LevelEntry
     {
         var problems = new ProblemList(fileName);
         var data = LevelReader.Read(fileName, text, problems);
+        return CheckAndPlan(fileName, data, problems);
+    }
+
+    /// <summary>Checks and plans a board made in code (a generator's), exactly as a file's board once read.</summary>
+    public static LevelEntry FromData(LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return CheckAndPlan(data.FileName, data, new ProblemList(data.FileName));
+    }
+
+    private static LevelEntry CheckAndPlan(string fileName, LevelData? data, ProblemList problems)
+    {
         if (data is not null && problems.Count == 0)
         {
             LevelValidator.Validate(data, problems);

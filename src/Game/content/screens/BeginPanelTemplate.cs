@@ -13,7 +13,12 @@ namespace FoldRoad.Game.Content;
 public static class BeginPanelTemplate
 {
     public const float GearSize = 150f;
-    public static readonly Vector2 SettingPanelSize = new(620f, 500f);
+    public static readonly Vector2 SettingPanelSize = new(620f, 910f);
+
+    /// <summary>Where the hint's middle sits below the top edge; the saving notice takes its place while it shows.</summary>
+    public const float HintY = -370f;
+
+    private const float TapToPlayY = 190f;
 
     public static GameObject Build()
     {
@@ -44,18 +49,21 @@ public static class BeginPanelTemplate
         start.transition = Selectable.Transition.None;
         start.onClick.AddPersistentListener(module, nameof(ViewBeginPanel.OnClickStartBtn));
 
-        var tap = UIKit.Group(panel.transform, "TapToPlay", UIKit.Bottom, new Vector2(0f, 360f), new Vector2(900f, 170f));
-        UIKit.Label(tap, "Text", "TAP TO PLAY", UIFontSizes.Hero, UIKit.Centre, Vector2.Zero, new Vector2(900f, 170f),
+        // "TAP TO PLAY" and its hand stay in the bottom band, beside the skins button, off the board.
+        var tap = UIKit.Group(panel.transform, "TapToPlay", UIKit.Bottom, new Vector2(0f, TapToPlayY), new Vector2(620f, 140f));
+        UIKit.Label(tap, "Text", "TAP TO PLAY", UIFontSizes.Title - 6, UIKit.Centre, Vector2.Zero, new Vector2(620f, 140f),
             UIPalette.White, outline: true);
         TemplateAnimations.Pulse(tap.gameObject, 1.08f, 0.6f);
+        // Keyboard and pad focus rings the call to play, not the whole board.
+        panel.gameObject.AddComponent<Access.FocusFrame>().frame = tap;
 
         // The icon sits centred in its spot, so the bob's offsets hold whatever the screen's size.
-        var spot = UIKit.Group(panel.transform, "Hand", UIKit.Bottom, new Vector2(330f, 250f), new Vector2(170f, 170f));
-        var hand = UIKit.Icon(spot, "Icon", UISprites.HandPressing, UIKit.Centre, Vector2.Zero, 170f);
-        TemplateAnimations.Bob(hand.gameObject, new Vector3(-12f, 24f, 0f), 0.45f);
+        var spot = UIKit.Group(panel.transform, "Hand", UIKit.Bottom, new Vector2(290f, TapToPlayY - 70f), new Vector2(130f, 130f));
+        var hand = UIKit.Icon(spot, "Icon", UISprites.HandPressing, UIKit.Centre, Vector2.Zero, 130f);
+        TemplateAnimations.Bob(hand.gameObject, new Vector3(-10f, 18f, 0f), 0.45f);
 
-        UIKit.Label(panel.transform, "Hint", "Fold the paper to clear the road!", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -370f),
-            new Vector2(760f, 70f), UIPalette.White, outline: true);
+        UIKit.Label(panel.transform, "Hint", "Fold the paper to clear the road!", UIFontSizes.Body, UIKit.Top, new Vector2(0f, HintY),
+            new Vector2(960f, 70f), UIPalette.White, outline: true);
     }
 
     private static void BuildSettings(RectTransform root)
@@ -74,8 +82,13 @@ public static class BeginPanelTemplate
         var rowSize = new Vector2(540f, 110f);
         UIKitControls.Switch(bg.transform, "Vibrate", "Vibration", null, UIKit.Top, new Vector2(0f, -185f), rowSize, true);
         UIKitControls.Switch(bg.transform, "Sound", "Sound", null, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
-        UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -425f), new Vector2(380f, 96f), UIPalette.Blue,
+        UIKitControls.Switch(bg.transform, "ReducedMotion", "Reduce motion", null, UIKit.Top, new Vector2(0f, -425f), rowSize, false);
+        UIKitControls.Switch(bg.transform, "HighContrast", "High contrast", null, UIKit.Top, new Vector2(0f, -545f), rowSize, false);
+        UIKitControls.Switch(bg.transform, "LargeText", "Larger text", null, UIKit.Top, new Vector2(0f, -665f), rowSize, false);
+        UIKitControls.Button(bg.transform, "GDPRBtn", UIKit.Top, new Vector2(0f, -785f), new Vector2(380f, 96f), UIPalette.Blue,
             "Privacy", UIFontSizes.Body);
+        UIKit.Label(bg.transform, "Version", "Version " + BuildInfo.Version, UIFontSizes.Caption, UIKit.Top, new Vector2(0f, -865f),
+            new Vector2(540f, 50f), UIPalette.InkSoft);
     }
 
     private static void BuildPrivacyNotice(RectTransform root)
@@ -94,7 +107,7 @@ public static class BeginPanelTemplate
         UIKit.Label(card.transform, "Title", "Privacy", UIFontSizes.Title, UIKit.Top, new Vector2(0f, -100f), new Vector2(800f, 120f), UIPalette.Purple);
         var body = UIKit.Label(card.transform, "Body", PrivacyNotice.NoticeText(PrivacyNotice.AnalyticsFilePath()), UIFontSizes.Caption,
             UIKit.Centre, new Vector2(0f, 10f), new Vector2(780f, 470f), UIPalette.Ink);
-        body.resizeTextMinSize = 22;
+        body.resizeTextMinSize = UIKit.MinReadableSize;
 
         var ok = UIKitControls.Button(card.transform, "OkBtn", UIKit.Bottom, new Vector2(0f, 110f), new Vector2(360f, 130f), UIPalette.Green, "OK");
         ok.onClick.AddPersistentListener(notice, nameof(PrivacyNotice.Hide));

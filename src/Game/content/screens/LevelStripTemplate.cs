@@ -51,8 +51,11 @@ public static class LevelStripTemplate
         face.raycastTarget = false;
         var active = UIKit.FillPanel(cell.transform, "Active", UIPalette.Green, CellSize * 0.5f - 8f, 8f);
         active.raycastTarget = false;
-        var number = UIKit.FillLabel(cell.transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            UIFontSizes.Cell, UIPalette.Ink);
+        var number = UIKit.NumberStyle(UIKit.FillLabel(cell.transform, "Num", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            UIFontSizes.Cell, UIPalette.Ink));
+        // Seven digits stay inside the ring.
+        number.rectTransform.offsetMin = new Vector2(12f, 0f);
+        number.rectTransform.offsetMax = new Vector2(-12f, 0f);
 
         var item = cell.gameObject.AddComponent<LevelItem>();
         item.activeImage = active;

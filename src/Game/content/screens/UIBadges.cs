@@ -12,7 +12,8 @@ public static class UIBadges
 
     /// <summary>
     /// A coin counter: a dark pill with the coin at its left end and the balance in "Amount".
-    /// Its pivot is the coin's centre, so its world position is where flying coins land.
+    /// Its pivot is the coin's centre, so its world position is where flying coins land; its
+    /// <see cref="CoinCounter"/> counts the balance up as they do. Ten digits fit on one line.
     /// </summary>
     public static RectTransform CoinBadge(Transform parent, string name, Vector2 anchor, Vector2 position, float width = 340f)
     {
@@ -24,8 +25,10 @@ public static class UIBadges
         pill.raycastTarget = false;
         UIKit.Icon(root, "Icon", UISprites.Coin, new Vector2(0f, 0.5f), new Vector2(coinCentre, 0f), CoinIconSize);
         var amount = UIKit.FillLabel(root, "Amount", "0", UIFontSizes.Heading - 4, UIPalette.White, outline: true);
-        amount.rectTransform.offsetMin = new Vector2(h + 6f, 0f);
-        amount.rectTransform.offsetMax = new Vector2(-24f, 0f);
+        amount.rectTransform.offsetMin = new Vector2(h + 2f, 0f);
+        amount.rectTransform.offsetMax = new Vector2(-18f, 0f);
+        UIKit.NumberStyle(amount);
+        root.gameObject.AddComponent<CoinCounter>().amount = amount;
         return root;
     }
 
@@ -40,7 +43,7 @@ public static class UIBadges
         rim.raycastTarget = false;
         var face = UIKit.FillPanel(rim.transform, "Face", UIPalette.Paper, size.Y * 0.5f - 7f, 7f);
         face.raycastTarget = false;
-        UIKit.FillLabel(rim.transform, "Text", "Level 1", UIFontSizes.Heading, UIPalette.Ink);
+        UIKit.NumberStyle(UIKit.FillLabel(rim.transform, "Text", "Level 1", UIFontSizes.Heading, UIPalette.Ink));
         return rim.rectTransform;
     }
 }

@@ -20,6 +20,9 @@ public static class UIKit
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
+    /// <summary>The smallest text in canvas units: 12 window pixels in a 540 × 960 window.</summary>
+    public const int MinReadableSize = 24;
+
     /// <summary>A view's root: a rectangle stretched over the canvas once instanced.</summary>
     public static RectTransform ScreenRoot(string name) => UIBuild.TemplateRoot(name);
 
@@ -107,6 +110,14 @@ public static class UIKit
         return label;
     }
 
+    /// <summary>A label of a number that may grow long (a balance, a level): one line, shrinking as far as it must.</summary>
+    public static Text NumberStyle(Text label)
+    {
+        label.horizontalOverflow = HorizontalWrapMode.Overflow;
+        label.resizeTextMinSize = 12;
+        return label;
+    }
+
     /// <summary>Bold, shrinking to fit when the text grows (coin balances, rewards), with an optional ink outline.</summary>
     public static void Style(Text label, int fontSize, bool outline)
     {
@@ -114,7 +125,8 @@ public static class UIKit
         label.raycastTarget = false;
         label.resizeTextForBestFit = true;
         label.resizeTextMaxSize = fontSize;
-        label.resizeTextMinSize = Math.Max(12, fontSize / 2);
+        // 24 canvas units are 12 window pixels in a 540 × 960 window: no label shrinks below that.
+        label.resizeTextMinSize = Math.Min(fontSize, Math.Max(MinReadableSize, fontSize / 2));
         label.horizontalOverflow = HorizontalWrapMode.Wrap;
         if (outline)
         {

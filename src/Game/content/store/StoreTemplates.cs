@@ -81,8 +81,9 @@ public static class StoreTemplates
         var button = UIKitControls.Button(parent, name, UIKit.Bottom, position, CoinButtonSize, face, null);
         UIKit.Label(button.transform, "Caption", caption, UIFontSizes.Caption + 4, UIKit.Top, new Vector2(0f, -50f), new Vector2(380f, 60f),
             UIPalette.White, outline: true);
-        UIKit.Icon(button.transform, "Icon", UISprites.Coin, UIKit.Bottom, new Vector2(-88f, 62f), 84f);
-        UIKit.Label(button.transform, amountName, amount, UIFontSizes.Heading, UIKit.Bottom, new Vector2(40f, 62f), new Vector2(220f, 96f),
+        // The coin and its amount sit side by side as one group in the middle of the button.
+        UIKit.Icon(button.transform, "Icon", UISprites.Coin, UIKit.Bottom, new Vector2(-104f, 62f), 84f);
+        UIKit.Label(button.transform, amountName, amount, UIFontSizes.Heading, UIKit.Bottom, new Vector2(56f, 62f), new Vector2(200f, 96f),
             UIPalette.White, outline: true, alignment: TextAnchor.MiddleLeft);
         return button;
     }

@@ -11,9 +11,6 @@ public static partial class LevelValidator
     /// <summary>How far apart two paths may be at the junction before the car would visibly jump.</summary>
     public const float JunctionTolerance = 0.01f;
 
-    /// <summary>Half the width of the car's trigger box, for telling whether a road runs into an obstacle.</summary>
-    public const float CarHalfWidth = 0.32f;
-
     private readonly record struct Arrival(PathData Path, PathTable Table, int Stop, float StopLength, string Element);
 
     private static void CheckRoute(LevelData level, ProblemList problems)
@@ -47,7 +44,7 @@ public static partial class LevelValidator
             return;
         }
 
-        float stopLength = RouteMath.TargetLength(startTable, stop);
+        float stopLength = RouteMath.StopDistance(startTable, stop);
         if (level.Car.Start >= stopLength)
         {
             problems.Add(CarData.Element, $"starts {Number(level.Car.Start)} m along, at or beyond the first stop ({Number(stopLength)} m)");
@@ -55,7 +52,7 @@ public static partial class LevelValidator
 
         foreach (var obstacle in level.Obstacles)
         {
-            if (obstacle.Move is null && Blocks(level, obstacle, startTable, 0f, stopLength, null))
+            if (obstacle.Move is null && RouteMath.Blocks(level, obstacle, startTable, 0f, stopLength, null))
             {
                 problems.Add(obstacle.Element, $"stands on path '{start.Id}' before the first stop, so no fold can save the car");
             }
@@ -176,13 +173,13 @@ public static partial class LevelValidator
         }
 
         float from = arrivals[0].StopLength;
-        float stopLength = RouteMath.TargetLength(table, stop);
-        float releaseLength = RouteMath.TargetLength(table, release);
+        float stopLength = RouteMath.StopDistance(table, stop);
+        float releaseLength = RouteMath.StopDistance(table, release);
         bool blocked = false;
         string? unreliable = null;
         foreach (var obstacle in level.Obstacles)
         {
-            if (obstacle.Move is not null || !Blocks(level, obstacle, table, from, stopLength, candidate))
+            if (obstacle.Move is not null || !RouteMath.Blocks(level, obstacle, table, from, stopLength, candidate))
             {
                 continue;
             }
@@ -206,20 +203,6 @@ public static partial class LevelValidator
         }
 
         return blocked ? null : new Arrival(path, table, stop, stopLength, $"path '{path.Id}' ({element})");
-    }
-
-    /// <summary>Whether a standing obstacle is in the car's way on a stretch of path (one the candidate's own fold hides does not count).</summary>
-    public static bool Blocks(LevelData level, ThingData obstacle, PathTable table, float from, float to, CandidateData? candidate)
-    {
-        if (candidate is { Folded: true } && level.FindFlap(candidate.Flap) is { } flap
-            && (flap.Share == obstacle.Id || flap.Mask == obstacle.Id))
-        {
-            return false;
-        }
-
-        var at = LevelGeometry.World(obstacle.X, obstacle.Y);
-        float reach = CarHalfWidth + (ObstacleLook.Radius(obstacle.Kind) * obstacle.Scale);
-        return RouteMath.HorizontalClearance(table, from, to, at) < reach;
     }
 
     /// <summary>

@@ -10,9 +10,6 @@ namespace FoldRoad.Game.Levels;
 /// </summary>
 public static partial class LevelValidator
 {
-    public const float MinCarSpeed = 0.5f;
-    public const float MaxCarSpeed = 3f;
-
     /// <summary>Faster and the mover can step over the band in which it turns round, and go on for ever.</summary>
     public const float MaxMoveSpeed = 6f;
 
@@ -152,11 +149,11 @@ public static partial class LevelValidator
                 problems.Add(thing.Element, "uses an id that another obstacle or decoration already has");
             }
 
-            bool known = thing.IsObstacle ? ThingKinds.IsObstacle(thing.Kind) : ThingKinds.IsDecoration(thing.Kind);
-            if (!known)
+            // The reader only makes things of the right kinds; a board made in code may not.
+            if (thing.IsObstacle != ThingKinds.IsObstacle(thing.Kind))
             {
-                var kinds = thing.IsObstacle ? ThingKinds.Obstacles : ThingKinds.Standing.Concat(ThingKinds.Prints);
-                problems.Add(thing.Element, $"kind \"{thing.Kind}\" is not one of {string.Join(", ", kinds)}");
+                var kinds = thing.IsObstacle ? ThingKinds.Obstacles : ThingKinds.Decorations;
+                problems.Add(thing.Element, $"kind \"{ThingKinds.Word(thing.Kind)}\" is not one of {ThingKinds.Words(kinds)}");
                 continue;
             }
 
@@ -206,7 +203,7 @@ public static partial class LevelValidator
         var (column, row) = Nearest(thing.X, thing.Y);
         if (level.Map.FlapAt(column, row) is { } flap)
         {
-            problems.Add(thing.Element, $"stands on flap '{flap}'; only flat prints ({string.Join(", ", ThingKinds.Prints)}) may sit on a flap");
+            problems.Add(thing.Element, $"stands on flap '{flap}'; only flat prints ({ThingKinds.Words(ThingKinds.Prints)}) may sit on a flap");
             return;
         }
 
@@ -229,9 +226,9 @@ public static partial class LevelValidator
 
     private static void CheckCarCameraHint(LevelData level, ProblemList problems)
     {
-        if (level.Car.Speed < MinCarSpeed || level.Car.Speed > MaxCarSpeed)
+        if (level.Car.Speed < CarFacts.MinSpeed || level.Car.Speed > CarFacts.MaxSpeed)
         {
-            problems.Add(CarData.Element, $"speed {Number(level.Car.Speed)} m/s is outside {Number(MinCarSpeed)} to {Number(MaxCarSpeed)} (a tile takes 1 to 1.5 s at 1.3 to 2 m/s)");
+            problems.Add(CarData.Element, $"speed {Number(level.Car.Speed)} m/s is outside {Number(CarFacts.MinSpeed)} to {Number(CarFacts.MaxSpeed)} (a tile takes 1 to 1.5 s at 1.3 to 2 m/s)");
         }
 
         if (level.Car.Start < 0f)

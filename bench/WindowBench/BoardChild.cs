@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using FoldRoad.Engine;
+using FoldRoad.Engine.Raylib;
+using FoldRoad.Game;
+using FoldRoad.Game.Hardening;
+using FoldRoad.Game.Levels;
+
+namespace FoldRoad.Bench.Window;
+
+/// <summary>
+/// The real game in the window playing one board through its solver's winning plan, rounds in a
+/// row (each a reload of the board's scene): the first round and at least a second of frames are the
+/// warm-up, every frame of the later rounds is measured — its whole time, its drawing, the bytes it
+/// allocated on all threads and, with pass timing, each render pass. Frames advance the game by a
+/// fixed 1/60 s so the plan lands as it was solved; uncapped unless asked for 60 fps.
+/// </summary>
+internal static class BoardChild
+{
+    private const int Rounds = 2;
+    private static readonly RenderPass[] Passes = Enum.GetValues<RenderPass>();
+
+    public static int Run(int board, bool passes, bool capped)
+    {
+        var report = LevelSolver.Solve(LevelCatalog.Get(board), startDelay: LevelWalker.StartDelayFrames);
+        if (report.Winning is null)
+        {
+            Console.Error.WriteLine("No winning plan: " + report.Describe());
+            return 1;
+        }
+
+        var folds = report.Winning.Plan;
+        string scene = LevelSceneNames.At(board);
+        var pointer = new DirectPointer();
+        var frames = new FrameSampler();
+        var draws = new FrameSampler();
+        var passTimes = new double[Passes.Length];
+        SolverPlan.Cursor? cursor = null;
+        int round = 0;
+        int loads = -1;
+        int loadFrame = 0;
+        int planFrame = 0;
+        long warmUpStart = 0;
+        long frameStart = 0;
+        long bytesBefore = 0;
+        bool measuring = false;
+        string renderer = "";
+        string? failure = null;
+
+        int exit = RaylibHost.Run(new RaylibHostOptions
+        {
+            AppName = GameSetup.AppName,
+            Configure = core =>
+            {
+                GameSetup.Configure(core);
+                GameData.CurGameLevel = board - 1;
+            },
+            RegisterScenes = scenes => GameSetup.RegisterScenes(scenes),
+            RegisterResources = GameSetup.RegisterResources,
+            EchoLog = false,
+            Input = pointer,
+            AlwaysFocused = true,
+            FullscreenKeys = false,
+            FixedFrameTime = 1.0 / 60,
+            FrameRateCap = capped ? 60 : 0,
+            TimeRenderPasses = passes,
+            BeforeFrame = host =>
+            {
+                EngineCore core = host.Core;
+                if (core.Scenes.LoadCount != loads)
+                {
+                    loads = core.Scenes.LoadCount;
+                    loadFrame = core.Time.FrameCount;
+                }
+
+                if (cursor is null && core.Scenes.ActiveScene?.name == scene && core.Time.FrameCount >= loadFrame + LevelWalker.StartDelayFrames
+                    && ScreenDriver.TryCentre(UIPanel.BeginPanel, "StartPanel", out var start))
+                {
+                    pointer.Down(start.X, start.Y);
+                    pointer.Up();
+                    cursor = new SolverPlan.Cursor(folds, pointer);
+                    planFrame = -1;
+                    warmUpStart = warmUpStart == 0 ? Stopwatch.GetTimestamp() : warmUpStart;
+                }
+                else if (cursor is not null)
+                {
+                    cursor.BeforeFrame(planFrame, core.ScreenWidth);
+                }
+
+                measuring = cursor is not null && planFrame >= 0 && round > 0 && Stopwatch.GetElapsedTime(warmUpStart).TotalSeconds >= 1;
+                planFrame++;
+                bytesBefore = FrameSampler.AllocatedBytes();
+                frameStart = Stopwatch.GetTimestamp();
+            },
+            AfterFrame = host =>
+            {
+                if (measuring)
+                {
+                    frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, FrameSampler.AllocatedBytes() - bytesBefore);
+                    draws.Add(host.LastDrawSeconds * 1000, 0);
+                    for (int p = 0; p < Passes.Length; p++)
+                    {
+                        passTimes[p] += host.LastPassMilliseconds(Passes[p]);
+                    }
+
+                    renderer = host.RendererSummary;
+                }
+
+                if (cursor is null)
+                {
+                    if (host.FrameCount > 60 * 60)
+                    {
+                        failure = "the board's start screen never took the start press";
+                        host.RequestClose();
+                    }
+
+                    return;
+                }
+
+                switch (GameManager.Instance?.CurStatus)
+                {
+                    case EGameStatus.Complete:
+                        cursor = null;
+                        if (++round == Rounds)
+                        {
+                            host.RequestClose();
+                        }
+                        else
+                        {
+                            GameData.CurGameLevel = board - 1;
+                            host.Core.Scenes.Load(scene);
+                        }
+
+                        break;
+                    case EGameStatus.Fail:
+                        failure = "the plan lost the board in the window";
+                        host.RequestClose();
+                        break;
+                }
+            },
+        });
+
+        if (failure is not null || frames.Count == 0)
+        {
+            Console.Error.WriteLine($"board {board}: {failure ?? "no frames measured"} (exit {exit})");
+            return exit == 0 ? 1 : exit;
+        }
+
+        string name = $"window.board.{board}.{(capped ? "capped" : "uncapped")}{(passes ? ".timed" : "")}";
+        foreach (string line in frames.Lines(name + ".frame"))
+        {
+            Console.WriteLine(line);
+        }
+
+        Console.WriteLine(FrameSampler.Line(name + ".draw.median", draws.Median, "ms"));
+        Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
+        if (passes)
+        {
+            for (int p = 0; p < Passes.Length; p++)
+            {
+                Console.WriteLine(FrameSampler.Line($"{name}.pass.{Passes[p].ToString().ToLowerInvariant()}", passTimes[p] / frames.Count, "ms"));
+            }
+        }
+
+        Console.WriteLine($"# {name}: {frames.Count} frames over {Rounds - 1} rounds of the plan; renderer: {renderer}");
+        return 0;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Input;
+using FoldRoad.Engine.Raylib.Platform;
+
+namespace FoldRoad.Engine.Raylib.Tests.Input;
+
+/// <summary>The window's edges from its queues: taps shorter than a frame are seen, extra ones follow in order.</summary>
+public sealed class InputEdgeTests
+{
+    [Fact]
+    public void KeyTappedWithinAFrame_IsPressedAndReleasedThatFrame_ATapTwice_AgainInTheNext()
+    {
+        var keys = new KeyPresses();
+        var state = new InputState();
+        var down = new HashSet<KeyCode>();
+        string Frame(KeyCode key)
+        {
+            state.BeginFrame();
+            keys.Apply(state, down.Contains);
+            return $"{(state.GetKeyDown(key) ? "P" : "")}{(state.GetKeyUp(key) ? "R" : "")}{(state.GetKey(key) ? "H" : "")}";
+        }
+
+        // Enter tapped and let go before the poll: Raylib's states never saw it down.
+        keys.Add(KeyCode.Return);
+        Assert.Equal("PR", Frame(KeyCode.Return));
+        Assert.Equal("", Frame(KeyCode.Return));
+
+        // Two taps of Escape in one poll, the key up by then.
+        keys.Add(KeyCode.Escape);
+        keys.Add(KeyCode.Escape);
+        Assert.Equal("PR", Frame(KeyCode.Escape));
+        Assert.Equal("PR", Frame(KeyCode.Escape));
+        Assert.Equal(0, keys.WaitingCount);
+
+        // A held key: pressed once, held, released when it comes up.
+        keys.Add(KeyCode.F11);
+        down.Add(KeyCode.F11);
+        Assert.Equal("PH", Frame(KeyCode.F11));
+        Assert.Equal("H", Frame(KeyCode.F11));
+        down.Remove(KeyCode.F11);
+        Assert.Equal("R", Frame(KeyCode.F11));
+
+        // A second tap while the first is still held: the first is let go within its frame.
+        keys.Add(KeyCode.Space);
+        keys.Add(KeyCode.Space);
+        down.Add(KeyCode.Space);
+        Assert.Equal("PR", Frame(KeyCode.Space));
+        Assert.Equal("PH", Frame(KeyCode.Space));
+    }
+
+    [Fact]
+    public void ButtonEdges_GiveOneClickAFrame_AtTheClicksOwnPlace_ThenThePointerWhereItIs()
+    {
+        var edges = new Queue<(bool Down, Vector2 Position)>();
+        var a = new Vector2(10, 20);
+        var b = new Vector2(30, 40);
+        var now = new Vector2(99, 99);
+        edges.Enqueue((true, a));
+        edges.Enqueue((false, a));
+        edges.Enqueue((true, b));
+        edges.Enqueue((false, b));
+        var pointer = new PointerFrame();
+
+        Assert.Equal(a, RaylibInputSource.TakeEdges(edges, ref pointer, now));
+        Assert.True(pointer.Pressed && pointer.Released && !pointer.Held);
+        Assert.Equal(now, RaylibInputSource.TakeEdges(edges, ref pointer, now));
+        Assert.True(pointer.Pressed && pointer.Released);
+        Assert.Equal(now, RaylibInputSource.TakeEdges(edges, ref pointer, now));
+        Assert.False(pointer.Pressed || pointer.Released || pointer.Held);
+    }
+
+    [Fact]
+    public void PackagedRaylib_KeepsTheGlfwFunctionTheClickHookSets()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        var found = ElfSymbols.FindFunctions(library, ["glfwSetMouseButtonCallback", "GetWindowHandle", "InitWindow", "NoSuchFunction"]);
+
+        Assert.Equal(["GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(ElfSymbols.FindFunctions(typeof(InputEdgeTests).Assembly.Location, ["InitWindow"]));
+    }
+}

@@ -1,0 +1,74 @@
+namespace FoldRoad.Engine.Tests.Logging;
+
+public sealed class LogBookTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("foldroad-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void FullBook_KeepsTheLastEntriesInOrder_AsNewOnesReplaceTheOldest()
+    {
+        using var log = new LogBook(echoToConsole: false, keepInMemory: 5);
+        for (int i = 0; i < 23; i++)
+        {
+            log.Write(LogLevel.Info, "line " + i, null);
+        }
+
+        Assert.Equal(["line 18", "line 19", "line 20", "line 21", "line 22"], log.Entries.Select(e => e.Message));
+        Assert.Equal("line 20", log.Entries[2].Message);
+        Assert.True(log.Contains("line 22"));
+        Assert.False(log.Contains("line 17"));
+        log.Clear();
+        log.Write(LogLevel.Error, "after", null);
+        Assert.Equal(["after"], log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void LogFileThatStopsWorking_IsReportedOnce_AndTheBookGoesOn()
+    {
+        // /dev/full takes the open and fails every write with "no space left", as a full disk does.
+        if (!File.Exists("/dev/full"))
+        {
+            return;
+        }
+
+        using var log = new LogBook("/dev/full", echoToConsole: false);
+        var heard = new List<LogEntry>();
+        log.Written += heard.Add;
+
+        log.Write(LogLevel.Info, "first", null);
+        log.Write(LogLevel.Info, "second", null);
+
+        string report = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("/dev/full", report);
+        Assert.Equal(["first", report, "second"], heard.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void LogFileThatCannotBeOpened_IsReportedOnceInTheBook()
+    {
+        string blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
+
+        using var log = new LogBook(Path.Combine(blocker, "FoldRoad.log"), echoToConsole: false);
+        log.Write(LogLevel.Info, "goes on", null);
+
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Null(log.FilePath);
+        Assert.True(log.Contains("goes on"));
+    }
+
+    [Fact]
+    public void Jitter2Warnings_ReachTheEngineLog()
+    {
+        using var host = new HeadlessHost();
+        host.Core.GetSystem<PhysicsWorld>();
+
+        Jitter2.Logger.Warning("a body left the world");
+        Jitter2.Logger.Error("a constraint broke");
+
+        Assert.Contains("Jitter2: a body left the world", host.Log.Messages(LogLevel.Warning));
+        Assert.Contains("Jitter2: a constraint broke", host.Log.Messages(LogLevel.Error));
+    }
+}

@@ -1,0 +1,170 @@
+using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
+using FoldRoad.Game.Access;
+using FoldRoad.Game.Tests.Support;
+using SorvoView;
+
+namespace FoldRoad.Game.Tests.Access;
+
+public sealed class TextAndContrastTests : GameTestBase
+{
+    public static TheoryData<string> Screens => new() { "start", "settings", "privacy", "gaming", "complete", "fail", "prize", "store" };
+
+    private static void Arrange(FocusGame game, string screen)
+    {
+        switch (screen)
+        {
+            case "settings":
+            case "privacy":
+                game.Screens.Click(UIPanel.BeginPanel, "SettingBtn");
+                game.Host.StepSeconds(0.4);
+                if (screen == "privacy")
+                {
+                    game.Screens.Click(UIPanel.BeginPanel, "SettingBtn/Content/BG/GDPRBtn");
+                    game.Host.StepSeconds(0.5);
+                }
+
+                break;
+            case "gaming":
+                game.Start();
+                break;
+            case "complete":
+            case "prize":
+                game.Screens.UI.OpenViewAndCloseOther(UIPanel.GameCompletePanel, true, Array.Empty<SV_ViewData>());
+                game.Host.StepSeconds(screen == "prize" ? 1.5 : 3.5);
+                if (screen == "prize")
+                {
+                    game.Screens.Click(UIPanel.GameCompletePanel, "OpenPrizeBtn");
+                    game.Host.StepSeconds(0.6);
+                }
+
+                break;
+            case "fail":
+                game.Screens.UI.OpenViewAndCloseOther(UIPanel.GameFailPanel, true, Array.Empty<SV_ViewData>());
+                game.Host.StepSeconds(2);
+                break;
+            case "store":
+                game.Screens.Click(UIPanel.BeginPanel, "ShopBtn");
+                game.Host.StepSeconds(0.8);
+                break;
+        }
+    }
+
+    /// <summary>Every label a player can see now, with its drawn size in window pixels.</summary>
+    private static List<(Text Label, float Pixels)> ShownLabels(FocusGame game)
+    {
+        var labels = new List<(Text, float)>();
+        foreach (string table in game.Screens.OpenScreens())
+        {
+            foreach (var text in game.Screens.View(table).GetComponentsInChildren<Text>())
+            {
+                if (text.isActiveAndEnabled && text.text.Length > 0 && IsShown(text.transform))
+                {
+                    labels.Add((text, text.renderedFontSize * text.canvas!.scaleFactor));
+                }
+            }
+        }
+
+        return labels;
+    }
+
+    private static bool IsShown(Transform t)
+    {
+        for (var at = t; at is not null && at.GetComponent<Canvas>() is null; at = at.parent)
+        {
+            if (at.localScale.X <= 0.01f || at.localScale.Y <= 0.01f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void NoLabel_IsDrawnBelowTwelvePixels_InA540By960Window(string screen)
+    {
+        using var game = new FocusGame(level: 2, money: 123456789, prize: screen == "prize" ? 100 : 0);
+        Assert.Equal((540, 960), (game.Host.Core.ScreenWidth, game.Host.Core.ScreenHeight));
+        Arrange(game, screen);
+
+        var labels = ShownLabels(game);
+        Assert.NotEmpty(labels);
+        Assert.All(labels, l => Assert.True(l.Pixels >= 12f, $"'{l.Label.text}' ({l.Label.name}) is drawn at {l.Pixels} px"));
+    }
+
+    [Fact]
+    public void LargerText_GrowsTheLabels_AtOnceAndOnTheNextScreens()
+    {
+        using var game = new FocusGame(level: 2);
+        var hint = game.Screens.Find<Text>(UIPanel.BeginPanel, "StartPanel/Hint");
+        int before = hint.renderedFontSize;
+        game.Screens.Click(UIPanel.BeginPanel, "SettingBtn");
+        game.Host.StepSeconds(0.4);
+
+        game.Screens.Click(UIPanel.BeginPanel, "SettingBtn/Content/BG/LargeText");
+        game.Host.Step();
+        Assert.Equal(1, game.Screens.Store.GetInt("LargeText"));
+        Assert.True(hint.renderedFontSize > before, $"{hint.renderedFontSize} after, {before} before");
+
+        game.Screens.Click(UIPanel.BeginPanel, "SettingBtn");
+        game.Host.StepSeconds(0.4);
+        game.Start();
+        var gamingHint = game.Screens.Find<Text>(UIPanel.GamingPanel, "Hint");
+        Assert.Equal((int)MathF.Round(UIFontSizesBody * ScreenLook.LargeTextScale), gamingHint.fontSize);
+
+        // Off again: the template's sizes come back.
+        game.Screens.Store.SetInt("LargeText", 0);
+        game.Feel.Options.Refresh();
+        game.Host.Step();
+        Assert.Equal(UIFontSizesBody, gamingHint.fontSize);
+    }
+
+    private const int UIFontSizesBody = Content.UIFontSizes.Body;
+
+    [Fact]
+    public void HighContrast_FramesEveryFlap_DarkensTheShades_AndIsUndone()
+    {
+        using var game = new FocusGame(level: 3, arrange: store => store.SetInt("HighContrast", 1));
+        game.Start();
+        var flaps = game.Feel.Navigator.Finder.Flaps;
+        var frames = game.Feel.Frames.Frames;
+        Assert.Equal(flaps.Count, frames.Count);
+        Assert.All(frames, f => Assert.True(f.activeInHierarchy));
+        Assert.All(flaps, flap => Assert.Contains(frames, f => f.transform.IsChildOf(flap.transform)));
+
+        game.Screens.UI.OpenViewAndCloseOther(UIPanel.GameFailPanel, true, Array.Empty<SV_ViewData>());
+        game.Host.Step(2);
+        var dim = game.Screens.Find<Image>(UIPanel.GameFailPanel, "Dim");
+        Assert.True(dim.color.a >= ScreenLook.ContrastShadeAlpha);
+        var title = game.Screens.Find<Text>(UIPanel.GameFailPanel, "Title/Oops");
+        Assert.Equal(ScreenLook.ContrastOutline, title.effectColor);
+
+        game.Screens.Store.SetInt("HighContrast", 0);
+        game.Feel.Options.Refresh();
+        game.Host.Step(2);
+        Assert.All(frames, f => Assert.False(f.activeInHierarchy));
+        Assert.Equal(Content.UIPalette.Dim, dim.color);
+        Assert.Equal(Content.UIPalette.LabelOutline, title.effectColor);
+    }
+
+    [Theory]
+    [InlineData("ReducedMotion")]
+    [InlineData("HighContrast")]
+    [InlineData("LargeText")]
+    public void ANewSwitch_IsStored_AndShownOnAfterTheNextLevelLoads(string key)
+    {
+        using var game = new FocusGame(level: 1);
+        string path = "SettingBtn/Content/BG/" + key;
+        game.Screens.Click(UIPanel.BeginPanel, "SettingBtn");
+        game.Host.StepSeconds(0.4);
+        game.Screens.Click(UIPanel.BeginPanel, path);
+        Assert.Equal(1, game.Screens.Store.GetInt(key));
+
+        GameManager.Instance!.LoadSceneByLevel();
+        game.Host.Step(2);
+        game.Screens.Click(UIPanel.BeginPanel, "SettingBtn");
+        Assert.True(game.Screens.Find<Toggle>(UIPanel.BeginPanel, path).isOn);
+    }
+}
