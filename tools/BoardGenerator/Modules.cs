@@ -85,7 +85,7 @@ internal sealed class Module
             case Idea.Fork: module.Fork(r, obstacle, random); break;
             case Idea.Sequence: module.Sequence(r, obstacle, random); break;
             case Idea.Counterpart: module.Counterpart(r, obstacle, random); break;
-            case Idea.Lock: module.Lock(r, obstacle, random); break;
+            case Idea.Lock: module.Lock(r, random); break;
             case Idea.Priority: module.Priority(r, obstacle, random); break;
         }
 
@@ -268,17 +268,19 @@ internal sealed class Module
     }
 
     // The fifth board: the car crosses on A's back, loops round, and needs A flat to cross its row.
-    private void Lock(int r, string obstacle, Random random)
+    // The balloon A hides stands low and small and the crossing runs well above it, so the car
+    // never looks as if it drove through it once A is up again.
+    private void Lock(int r, Random random)
     {
         int l = r + 1;
-        Spine("stop", 0, l - 0.75);
-        Spine("fork", 0, l - 0.6);
-        string hidden = N(obstacle);
+        Spine("stop", 0, l - 0.85);
+        Spine("fork", 0, l - 0.7);
+        string hidden = N("balloon");
         char a = NewFlap(_c - _m, l, Toward(_m), random, f => f.Mask = hidden);
-        Side("t1", 0, l - 0.45);
+        Side("t1", 0, l - 0.55);
         Side("pop", 0, l - 0.2);
         Side("popx", 0, l - 0.14);
-        Obstacle(obstacle, 0, l - 0.3);
+        _obstacles.Add(new Sketch.Thing(hidden, "balloon", _c, l - 0.37, ", \"scale\": 0.9"));
         int trap = Trap("fork", a, false, "pop", "pop", "t1", "pop", "popx");
         Spine("a1", 0, l - 0.38, $"{a}.back");
         Spine("a2", 0, l, $"{a}.back");
@@ -288,14 +290,14 @@ internal sealed class Module
         Spine("u3", 0.5, l + 1);
         Spine("v1", 0.854, l + 0.854);
         Spine("v2", 1, l + 0.5);
-        Spine("w1", 0.93, l + 0.3);
-        Spine("wait", 0.75, l + 0.21);
-        Spine("turn", 0.62, l + 0.2);
-        Spine("n1", 0.5, l + 0.2);
-        Spine("n2", 0, l + 0.2);
-        Spine("n3", -0.5, l + 0.2);
-        Spine("p1", -0.8, l + 0.3);
-        Spine("p2", -0.97, l + 0.55);
+        Spine("w1", 0.95, l + 0.36);
+        Spine("wait", 0.76, l + 0.28);
+        Spine("turn", 0.63, l + 0.27);
+        Spine("n1", 0.5, l + 0.27);
+        Spine("n2", 0, l + 0.27);
+        Spine("n3", -0.5, l + 0.27);
+        Spine("p1", -0.8, l + 0.36);
+        Spine("p2", -0.97, l + 0.6);
         Spine("q1", -1, l + 1);
         Junction("stop", (a, true, "u3", -1), (a, false, "pop", trap));
         Junction("wait", (a, false, "q1", -1));

@@ -6,7 +6,8 @@ using FoldRoad.Tools.BoardGenerator;
 //   BoardGenerator <scene> <round> [--tries N] [--seed N] [--out folder]
 // Each try composes a board from the round's pattern (sides, gaps, columns, obstacles, balloons
 // varied by the seed), checks it, refuses near-copies of the game's boards, solves it, measures
-// it, and refuses it if a rule of fairness fails. The first fair board is written to the folder
+// it, and refuses it if a rule of fairness fails or if, on the way to the win, a shown obstacle
+// is drawn over the car. The first fair board is written to the folder
 // (src/Game/content/levels by default) as boardN-roundR.json, with its figures printed, and its
 // plan and figures are merged into the results the tests replay (tests/Game.Tests/Levels/solved-boards.json).
 var rest = new List<string>(args);
@@ -74,6 +75,12 @@ for (int t = 0; t < tries; t++)
     if (breaches.Count > 0)
     {
         Refuse(breaches[0]);
+        continue;
+    }
+
+    if (SeenIsHit.Play(entry, report.Winning!.Plan).Touches is [var touch, ..])
+    {
+        Refuse("an obstacle is drawn over the car on the way to the win: " + touch);
         continue;
     }
 

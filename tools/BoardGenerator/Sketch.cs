@@ -288,7 +288,8 @@ internal sealed class Sketch
         text.AppendLine("    ]");
         text.AppendLine("  },");
         text.AppendLine($"  \"car\": {{ \"speed\": {Num(speed)} }},");
-        text.AppendLine(rows > 7 ? "  \"camera\": { \"mode\": \"follow\", \"rows\": 6 }," : "  \"camera\": { \"mode\": \"fixed\" },");
+        // The steeper view of board 5: an obstacle beside the road stands less over the car on screen.
+        text.AppendLine(rows > 7 ? "  \"camera\": { \"mode\": \"follow\", \"rows\": 6, \"tilt\": 60 }," : "  \"camera\": { \"mode\": \"fixed\", \"tilt\": 60 },");
         Things(text, "obstacles", Obstacles, last: false);
         Decorate(random);
         Things(text, "decorations", Decorations, last: true);

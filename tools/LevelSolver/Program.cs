@@ -10,8 +10,15 @@ using FoldRoad.Tools.LevelSolver;
 //   --scripts folder   also writes snapshot scripts (tools/snapshot.sh) that replay each plan
 //   --record file      merges the plans and figures into the checked-in results the tests replay
 //   --quick            the plan only, no figures
+//   --table file       prints the recorded figures of every board as the table of the level README
 int failures = 0;
 var rest = new List<string>(args);
+if (Take("--table") is { } recorded)
+{
+    Console.WriteLine(FiguresTable.Markdown(SolvedBoards.Read(recorded)));
+    return 0;
+}
+
 string? scripts = Take("--scripts");
 string? record = Take("--record");
 bool quick = rest.Remove("--quick");
@@ -42,7 +49,7 @@ foreach (var (number, round, entry) in entries)
     }
 
     int delay = scripts is null ? 0 : SnapshotScripts.StartDelay;
-    var (report, figures) = quick ? (LevelSolver.Solve(entry, startDelay: delay), null) : BoardFairness.Solve(entry, delay);
+    var (report, figures) = quick ? (LevelSolver.Solve(entry, BoardFairness.SolveRuns, BoardFairness.SolveFolds, delay), null) : BoardFairness.Solve(entry, delay);
     Console.WriteLine(report.Describe());
     if (!report.Solved)
     {

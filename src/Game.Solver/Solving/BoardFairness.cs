@@ -57,13 +57,17 @@ public static class BoardFairness
     public const int WindowSpan = 180;
     public const int WindowStep = 2;
 
-    /// <summary>Layouts this alike (of the same size) are near-copies.</summary>
+    /// <summary>Layouts this alike are near-copies.</summary>
     public const double NearCopy = 0.8;
+
+    /// <summary>The solver's budget for a board of the later rounds: runs, and folds in a plan.</summary>
+    public const int SolveRuns = 1500;
+    public const int SolveFolds = 12;
 
     /// <summary>Solves the board (looking for several winning orders) and measures it.</summary>
     public static (SolverReport Report, FairnessFigures? Figures) Solve(LevelEntry entry, int startDelay = 0)
     {
-        var report = LevelSolver.Solve(entry, maxRuns: 1500, maxFolds: 12, startDelay: startDelay, wins: 4);
+        var report = LevelSolver.Solve(entry, SolveRuns, SolveFolds, startDelay, wins: 4);
         return (report, report.Winning is null ? null : Measure(entry, report.Winning, report.Wins.Count, report.Idle.Outcome, startDelay));
     }
 
@@ -194,16 +198,12 @@ public static class BoardFairness
     }
 
     /// <summary>
-    /// How alike two layouts are, 0 to 1: the share of cells their roads cross and of flaps
-    /// (cell and hinge) they have in common. Boards of different sizes are not alike at all.
+    /// How alike two layouts are, 0 to 1: the share of the cells their roads cross and of their
+    /// flaps (cell and hinge) they have in common, both boards laid from the car's start. A board
+    /// that only adds a stretch to another is still mostly the same board.
     /// </summary>
     public static double Likeness(LevelData a, LevelData b)
     {
-        if (a.Map.Columns != b.Map.Columns || a.Map.Rows != b.Map.Rows)
-        {
-            return 0;
-        }
-
         var x = Layout(a);
         var y = Layout(b);
         int shared = x.Count(y.Contains);

@@ -31,7 +31,7 @@ public sealed class SolverPlan : IBoardPlan
         var plans = new Dictionary<string, IBoardPlan>(StringComparer.Ordinal);
         foreach (var (number, round) in LevelCatalog.All().Where(b => LevelCatalog.Has(b.Number, b.Round)))
         {
-            var report = LevelSolver.Solve(LevelCatalog.Get(number, round), maxRuns: 1500, maxFolds: 12, startDelay: startDelay);
+            var report = LevelSolver.Solve(LevelCatalog.Get(number, round), BoardFairness.SolveRuns, BoardFairness.SolveFolds, startDelay);
             progress?.Invoke(report.Describe());
             if (report.Winning is null)
             {

@@ -12,13 +12,10 @@ namespace FoldRoad.Game.Tests.Levels;
 /// </summary>
 public sealed class BoardFairnessTests
 {
-    private static readonly List<SolvedBoards.Board> Recorded =
-        SolvedBoards.Read(Path.Combine(AppContext.BaseDirectory, "Levels", "solved-boards.json"));
-
     public static TheoryData<int, int> Shipped()
     {
         var data = new TheoryData<int, int>();
-        foreach (var (number, round) in LevelCatalog.All().Where(b => LevelCatalog.Has(b.Number, b.Round)))
+        foreach (var (number, round) in RecordedBoards.Shipped())
         {
             data.Add(number, round);
         }
@@ -32,7 +29,7 @@ public sealed class BoardFairnessTests
     {
         var entry = LevelCatalog.Get(number, round);
         Assert.Empty(entry.Problems);
-        var board = Assert.Single(Recorded, b => b.File == entry.FileName);
+        var board = Assert.Single(RecordedBoards.All, b => b.File == entry.FileName);
         Assert.Equal((number, round), (board.Scene, board.Round));
 
         var win = BoardRunner.Run(entry, board.Plan);
@@ -68,7 +65,7 @@ public sealed class BoardFairnessTests
     [Fact]
     public void NoBoard_IsANearCopyOfAnother()
     {
-        var boards = LevelCatalog.All().Where(b => LevelCatalog.Has(b.Number, b.Round)).Select(b => LevelCatalog.Get(b.Number, b.Round).Data!).ToList();
+        var boards = RecordedBoards.Shipped().Select(b => LevelCatalog.Get(b.Number, b.Round).Data!).ToList();
 
         for (int i = 0; i < boards.Count; i++)
         {
