@@ -3,7 +3,8 @@
 # game's own window flags, both native, side by side; and the JIT build of the game against the
 # same anchor run on the JIT. Runs interleave (bare native, game native, bare JIT, game JIT) after
 # one warm-up round, so all four find the same warm caches. One `name value unit` line per figure
-# on standard output, notes on standard error.
+# on standard output, notes on standard error; the ratio within rounds (each game run against the
+# bare run just before it) is the steadier one on a busy machine.
 #   bash bench/native-startup.sh [runs, default 11]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -53,23 +54,30 @@ note "load average after the runs: $(cut -d' ' -f1-3 /proc/loadavg) on $(nproc) 
 
 # Round 0 is the warm-up. Medians of the rest.
 awk -v budget=1.15 '
-  function median(list, n,   i, j, t, a) {
-    split(list, a, " "); n = 0; for (i in a) if (a[i] != "") n++
-    for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (a[j] + 0 < a[i] + 0) { t = a[i]; a[i] = a[j]; a[j] = t }
+  function median(list,   parts, m, n, i, j, t, a) {
+    m = split(list, parts, " "); n = 0
+    for (i = 1; i <= m; i++) if (parts[i] != "") a[++n] = parts[i] + 0
+    for (i = 1; i <= n; i++) for (j = i + 1; j <= n; j++) if (a[j] < a[i]) { t = a[i]; a[i] = a[j]; a[j] = t }
     return n % 2 ? a[(n + 1) / 2] : (a[n / 2] + a[n / 2 + 1]) / 2
   }
   function field(name,   i) { for (i = 1; i <= NF; i++) if (index($i, name "=") == 1) return substr($i, length(name) + 2); return "" }
   $1 == 0 { next }
-  $2 ~ /^bare/ { match($0, /[0-9.]+ ms after process start/); bare[$2] = bare[$2] " " substr($0, RSTART, RLENGTH - 22) }
-  $2 ~ /^game/ { content[$2] = content[$2] " " field("content"); first[$2] = first[$2] " " field("first"); rss[$2] = rss[$2] " " field("rss"); peak[$2] = peak[$2] " " field("peak") }
+  $2 ~ /^bare/ { last[$2] = field("first"); bare[$2] = bare[$2] " " last[$2]; barewin[$2] = barewin[$2] " " field("window") }
+  $2 ~ /^game/ { c = field("content"); content[$2] = content[$2] " " c; first[$2] = first[$2] " " field("first"); rss[$2] = rss[$2] " " field("rss"); peak[$2] = peak[$2] " " field("peak")
+                 for (m = 1; m <= 4; m++) { split("window engine assets renderer", names, " "); steps[$2, names[m]] = steps[$2, names[m]] " " field(names[m]) }
+                 kind = substr($2, 6); paired[kind] = paired[kind] " " c / last["bare-" kind] }
   END {
     for (k = 0; k < 2; k++) {
       kind = k == 0 ? "native" : "jit"
       b = median(bare["bare-" kind]); c = median(content["game-" kind]); f = median(first["game-" kind])
+      printf "startup.%s.bare_raylib.window_ready %.0f ms\n", kind, median(barewin["bare-" kind])
       printf "startup.%s.bare_raylib.first_frame %.0f ms\n", kind, b
       printf "startup.%s.game.first_frame %.0f ms\n", kind, f
       printf "startup.%s.game.first_level_frame %.0f ms\n", kind, c
       printf "startup.%s.game.first_level_frame.ratio %.2f x\n", kind, c / b
+      printf "startup.%s.game.first_level_frame.ratio_within_rounds %.2f x\n", kind, median(paired[kind])
+      split("window engine assets renderer", names, " ")
+      for (m = 1; m <= 4; m++) printf "startup.%s.game.%s_ready %.0f ms\n", kind, names[m], median(steps["game-" kind, names[m]])
       printf "memory.%s.game.rss_2s_after_level %.1f MiB\n", kind, median(rss["game-" kind])
       printf "memory.%s.game.peak_rss %.1f MiB\n", kind, median(peak["game-" kind])
     }

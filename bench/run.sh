@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Runs the benchmarks and prints one `name value unit` line per figure on standard output; notes
-# and the harnesses' own prose go to standard error as `# ...` lines. About three minutes.
-#   bash bench/run.sh           engine, screens, boards, loads, settings, window start-up
+# and the harnesses' own prose go to standard error as `# ...` lines. About eight minutes (the
+# window's board runs are most of it).
+#   bash bench/run.sh           first use, engine, screens, boards, loads, settings, window figures
 #   bash bench/run.sh --long    also the long harnesses: 200,000-input monkey runs and the 1,000-level soak
 # The window figures need a display; without one the script starts Xvfb through xvfb-run when it is
 # installed (bash .ci/run installs it), and skips them otherwise.
@@ -49,39 +50,36 @@ else
   note "window: bench/WindowBench is not in this checkout; start-up figures skipped"
 fi
 
-note "engine: frame loop, tweens, paths, physics, UI"
+# Every harness is preceded by the load average it ran under: the machine may be shared.
+load() { echo "bench.$1.load_average $(cut -d' ' -f1 /proc/loadavg 2>/dev/null || echo nan) load"; }
+
+load first
+note "first use in a fresh process, nothing warmed: each board's first load, the store's and each screen's first open (cold; the JIT build)"
+dotnet run -c Release --no-build --project bench/Game.Bench -- first | figures
+
+load engine
+note "engine: frame loop, tweens, paths, physics (against bare Jitter2, interleaved), UI; each warmed up for at least a second"
 dotnet run -c Release --no-build --project bench/Engine.Bench -- figures | figures
 
+load screens
 note "screens, coin flight, store, gameplay step, level load and busy frame"
 dotnet run -c Release --no-build --project bench/Game.Bench | figures
 
+load runner
 note "boards through their winning plans, level scene loads, stored settings"
 dotnet run -c Release --no-build --project bench/Runner | figures
 
-# Start-up against a bare Raylib window, side by side, from the window's own harness.
-window_figures() {
-  awk '
-    function num(line,   m) { match(line, /[0-9]+(\.[0-9]+)?/); return substr(line, RSTART, RLENGTH) }
-    /bare Raylib window, one frame/        { bare = num($0); print "startup.bare_raylib.first_frame " bare " ms"; next }
-    /game, first frame of the level/       { v = num(substr($0, index($0, "level") + 5)); print "startup.game.first_level_frame " v " ms";
-                                             if (bare > 0) printf "startup.game.first_level_frame.ratio %.2f x\n", v / bare; next }
-    /game, first frame/                    { v = num(substr($0, index($0, "frame") + 5)); print "startup.game.first_frame " v " ms";
-                                             if (bare > 0) printf "startup.game.first_frame.ratio %.2f x\n", v / bare; next }
-    /median [0-9.]+ fps/                   { match($0, /median [0-9.]+/); print "window.stress.median_fps " substr($0, RSTART + 7, RLENGTH - 7) " fps"; next }
-    /drawing allocates [0-9.]+ bytes/      { match($0, /allocates [0-9.]+/); print "window.stress.draw_alloc " substr($0, RSTART + 10, RLENGTH - 10) " bytes/frame"; next }
-    { print "# " $0 > "/dev/stderr" }'
-}
-
+# The window's figures against a bare Raylib window in the same run (the renderer is printed first).
 if [ "$window" = 0 ]; then
   :
 elif [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
-  note "window: start-up and stress on display ${DISPLAY:-$WAYLAND_DISPLAY}"
-  dotnet run -c Release --no-build --project bench/WindowBench | window_figures
+  note "window: board 7 through its plan, start-up, memory and stress on display ${DISPLAY:-$WAYLAND_DISPLAY}"
+  dotnet run -c Release --no-build --project bench/WindowBench | figures
 elif command -v xvfb-run >/dev/null 2>&1; then
-  note "window: start-up and stress under Xvfb (Mesa software renderer)"
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --no-build --project bench/WindowBench | window_figures
+  note "window: board 7 through its plan, start-up, memory and stress under Xvfb (Mesa software renderer)"
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --no-build --project bench/WindowBench | figures
 else
-  note "window: no display and no xvfb-run; start-up figures skipped"
+  note "window: no display and no xvfb-run; window figures skipped"
 fi
 
 if [ "$long" = 1 ]; then
@@ -90,3 +88,5 @@ if [ "$long" = 1 ]; then
   note "soak: 1,000 levels through the boards' winning plans"
   dotnet run -c Release --no-build --project tools/Monkey -- soak --levels 1000 | figures
 fi
+
+load end

@@ -9,18 +9,26 @@
 # self-contained trimmed single-file bundle; none needs .NET installed. After packing, the
 # linux-x64 archive is unpacked and run from there with no .NET in reach (DOTNET_ROOT unset, no
 # dotnet on PATH) under a virtual display: 120 frames, a screenshot, a tap that starts the level.
-#   tools/release.sh [--out DIR] [--rid RID]... [--no-check]
+# --bundle-check does the same with a linux-x64 build of the Windows and macOS kind (trimmed
+# single file on the JIT), the only way this machine can play what those players get.
+#   tools/release.sh [--out DIR] [--rid RID]... [--no-check] [--bundle-check] [-- MSBUILD-ARGS...]
+# Arguments after -- go to every dotnet publish (the publisher's values, for one:
+# -- -p:AdMediationSdkKey=... -p:AttributionAppToken=...).
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$root/dist"
 rids=()
 check=1
+bundle_check=0
+extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$(realpath -m "$2")"; shift 2 ;;
     --rid) rids+=("$2"); shift 2 ;;
     --no-check) check=0; shift ;;
-    -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
+    --bundle-check) bundle_check=1; shift ;;
+    --) shift; extra=("$@"); break ;;
+    -h|--help) sed -n '2,/^set -euo/{/^#/p}' "$0"; exit 0 ;;
     *) echo "Unknown argument '$1' (see --help)" >&2; exit 1 ;;
   esac
 done
@@ -56,17 +64,17 @@ icons="$stage/icons"
 dotnet run -c Release --project "$root/tools/IconWriter" -- "$icons/foldroad.png" 256 >/dev/null
 dotnet run -c Release --project "$root/tools/IconWriter" -- "$icons/foldroad.ico" 256 >/dev/null
 
-publish() { # rid folder extra-properties...
+publish() { # rid folder extra-properties...; native where the host runs that system, unless bundle=1
   local rid="$1" folder="$2"; shift 2
   local native=false
-  [ "${rid%%-*}" = "$host_os" ] && native=true
+  [ "${rid%%-*}" = "$host_os" ] && [ "${bundle:-0}" = 0 ] && native=true
   local mode=(-p:PublishAot=true)
   if [ "$native" = false ]; then
     mode=(--self-contained -p:PublishSingleFile=true -p:PublishTrimmed=true)
   fi
   echo "== $rid: $([ "$native" = true ] && echo "native (NativeAOT)" || echo "self-contained trimmed single file")" >&2
   dotnet publish "$root/src/FoldRoad/FoldRoad.csproj" -c Release -r "$rid" "${mode[@]}" \
-    -p:DebugType=none -p:CopyOutputSymbolsToPublishDirectory=false -p:StripSymbols=true "$@" \
+    -p:DebugType=none -p:CopyOutputSymbolsToPublishDirectory=false -p:StripSymbols=true "$@" ${extra[@]+"${extra[@]}"} \
     -o "$folder" -nologo -v quiet
   # Symbols stay out of what a player downloads.
   find "$folder" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.dSYM' \) -prune -exec rm -rf {} +
@@ -80,6 +88,7 @@ for rid in "${rids[@]}"; do
       dir="$stage/$name"
       publish "$rid" "$dir"
       cp "$icons/foldroad.png" "$root/tools/release/foldroad.desktop" "$dir/"
+      if command -v desktop-file-validate >/dev/null 2>&1; then desktop-file-validate "$dir/foldroad.desktop"; fi
       install -m 755 "$root/tools/release/install-desktop-entry.sh" "$dir/"
       tar -C "$stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
       archives+=("$out/$name.tar.gz")
@@ -105,6 +114,13 @@ done
 
 if [ "$check" = 1 ] && printf '%s\n' "${rids[@]}" | grep -qx linux-x64 && [ "$host_os" = linux ]; then
   bash "$root/tools/release-check.sh" "$out/FoldRoad-$version-linux-x64.tar.gz"
+fi
+
+if [ "$bundle_check" = 1 ] && [ "$host_os" = linux ]; then
+  name="FoldRoad-$version-linux-x64"
+  bundle=1 publish linux-x64 "$stage/bundle/$name"
+  tar -C "$stage/bundle" -czf "$stage/bundle.tar.gz" "$name"
+  bash "$root/tools/release-check.sh" "$stage/bundle.tar.gz" --bundle
 fi
 
 echo "Release $version:"

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 
 namespace FoldRoad.Bench;
 
@@ -65,31 +64,62 @@ public sealed class FrameSampler
         AllocatingFrames += allocatedBytes > 0 ? 1 : 0;
     }
 
-    /// <summary>Median, 95th and 99th percentile (or the maximum of fewer samples), and the allocation lines.</summary>
-    public IEnumerable<string> Lines(string name, bool allocation = true)
+    /// <summary>Warms <paramref name="frame"/> up for at least a second, then measures <paramref name="frames"/> calls of it.</summary>
+    public static FrameSampler Run(Action frame, int frames, TimeSpan? warmUp = null)
     {
-        yield return Line($"{name}.median", Median, "ms");
-        if (Count >= PercentileSamples)
+        WarmUp.ByTime(frame, warmUp);
+        var sampler = new FrameSampler(frames);
+        GC.Collect();
+        for (int i = 0; i < frames; i++)
         {
-            yield return Line($"{name}.p95", P95, "ms");
-            yield return Line($"{name}.p99", P99, "ms");
+            sampler.Measure(frame);
+        }
+
+        return sampler;
+    }
+
+    /// <summary>
+    /// Median, then the 95th and 99th percentiles, or with fewer than <see cref="PercentileSamples"/>
+    /// samples their maximum under a name that says how many; times in <paramref name="unit"/>
+    /// ("ms" or "us"); with <paramref name="allocation"/> the bytes per frame and how many frames allocated.
+    /// </summary>
+    public IEnumerable<Figure> Figures(string name, string unit = "ms", bool allocation = true, bool percentiles = true)
+    {
+        double scale = unit == "us" ? 1000 : 1;
+        yield return new Figure($"{name}.median", Median * scale, unit);
+        if (!percentiles)
+        {
+        }
+        else if (Count >= PercentileSamples)
+        {
+            yield return new Figure($"{name}.p95", P95 * scale, unit);
+            yield return new Figure($"{name}.p99", P99 * scale, unit);
         }
         else
         {
-            yield return Line($"{name}.max_of_{Count}", Max, "ms");
+            yield return new Figure($"{name}.max_of_{Count}", Max * scale, unit);
         }
 
         if (allocation)
         {
-            yield return Line($"{name}.alloc", BytesPerFrame, "bytes/frame");
-            yield return string.Create(CultureInfo.InvariantCulture, $"{name}.alloc_frames {AllocatingFrames} of {Count}");
-            yield return Line($"{name}.alloc_max", MaxBytes, "bytes");
+            yield return new Figure($"{name}.alloc", BytesPerFrame, "bytes/frame");
+            yield return new Figure($"{name}.alloc_frames", AllocatingFrames, $"of_{Count}");
+            yield return new Figure($"{name}.alloc_max", MaxBytes, "bytes");
         }
     }
 
+    /// <summary>The 99th percentile as <c>name.p99</c>, or with fewer samples their maximum as <c>name.max_of_N</c>.</summary>
+    public Figure TailFigure(string name, string unit = "ms")
+    {
+        double scale = unit == "us" ? 1000 : 1;
+        return Count >= PercentileSamples ? new Figure($"{name}.p99", P99 * scale, unit) : new Figure($"{name}.max_of_{Count}", Max * scale, unit);
+    }
+
+    /// <summary><see cref="Figures"/> as printed lines.</summary>
+    public IEnumerable<string> Lines(string name, bool allocation = true) => Figures(name, allocation: allocation).Select(f => f.ToString());
+
     /// <summary>A figure line: a dotted name, the value, its unit.</summary>
-    public static string Line(string name, double value, string unit) =>
-        string.Create(CultureInfo.InvariantCulture, $"{name} {value:0.####} {unit}");
+    public static string Line(string name, double value, string unit) => new Figure(name, value, unit).ToString();
 
     private void EnsureRoom()
     {

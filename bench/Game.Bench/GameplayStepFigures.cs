@@ -54,15 +54,20 @@ public sealed class GameplayStepFigures : IFigures
         host.FrameTime = 0.02;
         GameManager.Instance!.CurStatus = EGameStatus.Gaming;
         host.Step(50);
-        host.Step(300);
+        WarmUp.ByTime(host.Step);
         s_gameTicks = 0;
         s_steps = 0;
-        var (median, p99, bytes) = FrameSampler.Measure(host, 1500);
+        var sampled = new FrameSampler(1500);
+        for (int i = 0; i < 1500; i++)
+        {
+            sampled.Measure(host.Step);
+        }
+
         double perStep = s_gameTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, s_steps);
         yield return new Figure("gameplay.step.game_code.mean", perStep, "ms");
-        yield return new Figure("gameplay.step.frame.median", median, "ms");
-        yield return new Figure("gameplay.step.frame.p99", p99, "ms");
-        yield return new Figure("gameplay.step.alloc", bytes, "bytes/step");
+        yield return new Figure("gameplay.step.frame.median", sampled.Median, "ms");
+        yield return sampled.TailFigure("gameplay.step.frame");
+        yield return new Figure("gameplay.step.alloc", sampled.BytesPerFrame, "bytes/step");
     }
 
     private static void Build()

@@ -29,14 +29,16 @@ public sealed class ScreenOpenFigures : IFigures
     {
         var host = _game.Host;
         var ui = UIManager.Instance!;
-        double idle = FrameSampler.MedianFrameMs(host);
+        double idle = FrameSampler.Run(host.Step, 120).Median;
         foreach (string table in s_tables)
         {
-            for (int i = 0; i < Warmup; i++)
+            WarmUp.ByTime(() =>
             {
+                ui.OpenViewAndCloseOther(UIPanel.StorePanel, true, Array.Empty<SV_ViewData>());
+                host.Step();
                 ui.OpenViewAndCloseOther(table, true, Array.Empty<SV_ViewData>());
                 host.Step();
-            }
+            }, minimumCalls: Warmup);
 
             var open = new double[Opens];
             var withFrame = new double[Opens];
@@ -57,7 +59,7 @@ public sealed class ScreenOpenFigures : IFigures
             Array.Sort(open);
             Array.Sort(withFrame);
             yield return new Figure($"screen.{table}.open.median", open[Opens / 2], "ms");
-            yield return new Figure($"screen.{table}.open.p99", open[(int)(Opens * 0.99)], "ms");
+            yield return new Figure($"screen.{table}.open.max_of_{Opens}", open[^1], "ms");
             yield return new Figure($"screen.{table}.open+frame.median", withFrame[Opens / 2], "ms");
         }
 

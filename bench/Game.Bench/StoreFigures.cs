@@ -28,12 +28,9 @@ public sealed class StoreFigures : IFigures
     {
         var host = _game.Host;
         var ui = UIManager.Instance!;
-        for (int i = 0; i < Warmup; i++)
-        {
-            Open(ui, host);
-        }
+        WarmUp.ByTime(() => Open(ui, host), minimumCalls: Warmup);
 
-        double idle = FrameSampler.MedianFrameMs(host);
+        double idle = FrameSampler.Run(host.Step, 120).Median;
         var open = new double[Opens];
         var withFrame = new double[Opens];
         for (int i = 0; i < Opens; i++)
@@ -55,7 +52,7 @@ public sealed class StoreFigures : IFigures
         var scroll = page.gameObject.GetComponentInChildren<ScrollRect>()!;
         yield return new Figure("store.items", page.gameObject.GetComponentsInChildren<StoreUiItem>().Length, "skins");
         yield return new Figure("store.open.median", open[Opens / 2], "ms");
-        yield return new Figure("store.open.p99", open[(int)(Opens * 0.99)], "ms");
+        yield return new Figure($"store.open.max_of_{Opens}", open[^1], "ms");
         yield return new Figure("store.open+frame.median", withFrame[Opens / 2], "ms");
 
         host.StepSeconds(1.0);

@@ -32,7 +32,7 @@ public static class GameFigures
         walker.BoardPlay = playing =>
         {
             int board = int.Parse(game.SceneName, CultureInfo.InvariantCulture);
-            game.Sampler = playing && measuring ? samplers[board] ??= new FrameSampler() : null;
+            game.MeasureFrame = playing && measuring ? (samplers[board] ??= new FrameSampler()).Measure : null;
         };
 
         int rounds = boards ? 1 + MeasuredRounds : 1;
@@ -80,9 +80,9 @@ public static class GameFigures
         }
 
         string name = $"board.{board}.load";
-        yield return string.Create(CultureInfo.InvariantCulture, $"{name}.median {sampler.Median:0.###} ms");
-        yield return string.Create(CultureInfo.InvariantCulture, $"{name}.p99 {sampler.P99:0.###} ms");
-        yield return string.Create(CultureInfo.InvariantCulture, $"{name}.alloc {sampler.BytesPerFrame / 1024.0:0.#} KiB/load");
+        yield return new Figure($"{name}.median", sampler.Median, "ms").ToString();
+        yield return sampler.TailFigure(name).ToString();
+        yield return new Figure($"{name}.alloc", sampler.BytesPerFrame / 1024.0, "KiB/load").ToString();
     }
 
     private static void MeasureTwoFrames(HardeningGame game, FrameSampler? sampler)

@@ -6,7 +6,8 @@ namespace FoldRoad.Bench.Runner;
 
 /// <summary>
 /// The SQLite settings store on a real file in the temp folder: one write (its own transaction,
-/// durable when it returns; budget under 100 µs median), and opening the file as the game does
+/// durable when it returns; budget under 100 µs median), one write of three keys as a purchase
+/// makes (one transaction, same budget), interleaved with the single ones, and opening the file as the game does
 /// at start, with its check and prepared statements (budget: a small share of the start-up).
 /// </summary>
 public static class SettingsFigures
@@ -21,15 +22,21 @@ public static class SettingsFigures
         try
         {
             var writes = new double[Writes];
+            var batches = new double[Writes];
             using (var store = SettingsStoreFactory.OpenFile(path, line => throw new InvalidOperationException(line)).Store)
             {
                 for (int i = -200; i < Writes; i++)
                 {
                     long start = Stopwatch.GetTimestamp();
                     store.SetInt("PlayerMoney", i);
+                    double single = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                    start = Stopwatch.GetTimestamp();
+                    store.SetInts(("PlayerMoney", i), ("Skin4", 1), ("CurSelectSkinIndex", 4));
+                    double batch = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
                     if (i >= 0)
                     {
-                        writes[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                        writes[i] = single;
+                        batches[i] = batch;
                     }
                 }
             }
@@ -48,11 +55,14 @@ public static class SettingsFigures
             }
 
             Array.Sort(writes);
+            Array.Sort(batches);
             Array.Sort(opens);
             return
             [
                 Line("settings.write.median", writes[Writes / 2], "us"),
                 Line("settings.write.p99", writes[(int)(Writes * 0.99)], "us"),
+                Line("settings.write3.median", batches[Writes / 2], "us"),
+                Line("settings.write3.p99", batches[(int)(Writes * 0.99)], "us"),
                 Line("settings.open.median", opens[Opens / 2], "ms"),
                 Line("settings.open.max", opens[^1], "ms"),
             ];

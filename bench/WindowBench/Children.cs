@@ -27,7 +27,9 @@ internal sealed class Children : IDisposable
         {
             if (line.StartsWith(prefix, StringComparison.Ordinal))
             {
+                // The numbers only: a figure line ends with its unit.
                 return line[prefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
+                    .Where(t => double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
                     .Select(t => double.Parse(t, CultureInfo.InvariantCulture)).ToArray();
             }
         }

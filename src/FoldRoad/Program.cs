@@ -1,6 +1,7 @@
 // FoldRoad: the game in its window. Exit codes: 0 closed, 1 could not start, 2 no display.
 // Arguments: --dev (or FOLDROAD_DEV=1) is developer mode, with the in-game shortcuts;
-// --release-check <folder> plays a short scripted start for the release smoke test.
+// --release-check <folder> plays a short scripted start for the release smoke test;
+// --startup-report prints how the start went (milestones, memory) and closes.
 using FoldRoad;
 using FoldRoad.Engine.Raylib;
 using FoldRoad.Game;
@@ -23,9 +24,9 @@ for (int i = 0; i < args.Length; i++)
     {
         i++;
     }
-    else if (args[i] != DeveloperMode.Switch)
+    else if (args[i] != DeveloperMode.Switch && args[i] != StartupReport.Switch)
     {
-        Console.Error.WriteLine($"FoldRoad: '{args[i]}' is not an option of the game (it knows {DeveloperMode.Switch} and {ReleaseCheck.Switch}); going on without it.");
+        Console.Error.WriteLine($"FoldRoad: '{args[i]}' is not an option of the game (it knows {DeveloperMode.Switch}, {ReleaseCheck.Switch} and {StartupReport.Switch}); going on without it.");
     }
 }
 

@@ -29,7 +29,7 @@ internal sealed class StartupReport
         {
             var t = host.Startup;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup first={t.FirstFrame:F1} content={t.FirstContentFrame:F1} window={t.WindowOpen:F1} rss={Memory("VmRSS"):F1} peak={Memory("VmHWM"):F1}"));
+                $"startup first={t.FirstFrame:F1} content={t.FirstContentFrame:F1} window={t.WindowOpen:F1} engine={t.EngineReady:F1} assets={t.AssetsReady:F1} renderer={t.RendererReady:F1} rss={Memory("VmRSS"):F1} peak={Memory("VmHWM"):F1}"));
             host.RequestClose();
         }
     }

@@ -28,6 +28,9 @@ if (window is null)
     return 1;
 }
 
+// The window's input takes every mouse press and release from GLFW's callback; say whether it could.
+Console.WriteLine(FoldRoad.Engine.Raylib.Input.MouseButtonHook.TryInstall(out string noHook) ? "click hook: installed" : $"click hook: not installed ({noHook})");
+
 using AudioDevice audio = AudioDevice.Open();
 using var renderer = new FrameRenderer(window, options.Supersample, options.ShadowMapSize);
 var board = new ProbeBoard(renderer.Meshes, renderer.Textures);

@@ -5,8 +5,14 @@
 set -eu
 here="$(cd "$(dirname "$0")" && pwd)"
 data="${XDG_DATA_HOME:-$HOME/.local/share}"
-mkdir -p "$data/applications" "$data/icons/hicolor/256x256/apps"
-cp "$here/foldroad.png" "$data/icons/hicolor/256x256/apps/foldroad.png"
-sed -e "s|^Exec=.*|Exec=\"$here/FoldRoad\"|" -e "s|^Icon=.*|Icon=$data/icons/hicolor/256x256/apps/foldroad.png|" \
-  "$here/foldroad.desktop" > "$data/applications/foldroad.desktop"
+icon="$data/icons/hicolor/256x256/apps/foldroad.png"
+mkdir -p "$data/applications" "$(dirname "$icon")"
+cp "$here/foldroad.png" "$icon"
+# Exec takes the path quoted; inside the quotes \ " ` $ take a backslash, itself doubled by the
+# file's string escaping.
+awk -v exe="$here/FoldRoad" -v icon="$icon" '
+  BEGIN { gsub(/[\\"`$]/, "\\\\\\\\&", exe) }
+  /^Exec=/ { print "Exec=\"" exe "\""; next }
+  /^Icon=/ { print "Icon=" icon; next }
+  { print }' "$here/foldroad.desktop" > "$data/applications/foldroad.desktop"
 echo "FoldRoad is in the application menu now."

@@ -23,9 +23,9 @@ public sealed class FrameLoopFigures : IFigures
             }),
         });
 
-        var (median, p99, bytes) = FrameStats.Measure(host.Step, warmup: 600, frames: 600);
-        yield return new Figure("frame.1000_updates.median", median, "ms");
-        yield return new Figure("frame.1000_updates.p99", p99, "ms");
-        yield return new Figure("frame.1000_updates.alloc", bytes, "bytes/frame");
+        var sampled = FrameSampler.Run(host.Step, 2000);
+        yield return new Figure("frame.1000_updates.median", sampled.Median, "ms");
+        yield return sampled.TailFigure("frame.1000_updates");
+        yield return new Figure("frame.1000_updates.alloc", sampled.BytesPerFrame, "bytes/frame");
     }
 }

@@ -13,7 +13,6 @@ public sealed class TweenFigures : IFigures
     private const int Count = 10_000;
 
     // Long enough for the runtime to settle on its optimised code for the walk.
-    private const int Warmup = 3000;
 
     private sealed class Box
     {
@@ -47,10 +46,10 @@ public sealed class TweenFigures : IFigures
     {
         using var host = new HeadlessHost();
         host.Core.GetSystem<TweenService>();
-        var (median, p99, bytes) = FrameStats.Measure(host.Step, warmup: Warmup, frames: 2000);
-        yield return new Figure("tween.empty_frame.median", median, "ms");
-        yield return new Figure("tween.empty_frame.p99", p99, "ms");
-        yield return new Figure("tween.empty_frame.alloc", bytes, "bytes/frame");
+        var sampled = FrameSampler.Run(host.Step, 2000);
+        yield return new Figure("tween.empty_frame.median", sampled.Median, "ms");
+        yield return sampled.TailFigure("tween.empty_frame");
+        yield return new Figure("tween.empty_frame.alloc", sampled.BytesPerFrame, "bytes/frame");
     }
 
     private static IEnumerable<Figure> FloatTweens()
@@ -64,10 +63,10 @@ public sealed class TweenFigures : IFigures
                 .SetLoops(-1, LoopType.Yoyo);
         }
 
-        var (median, p99, bytes) = FrameStats.Measure(host.Step, warmup: Warmup, frames: 2000);
-        yield return new Figure("tween.10k_float.frame.median", median, "ms");
-        yield return new Figure("tween.10k_float.frame.p99", p99, "ms");
-        yield return new Figure("tween.10k_float.alloc", bytes, "bytes/frame");
+        var sampled = FrameSampler.Run(host.Step, 2000);
+        yield return new Figure("tween.10k_float.frame.median", sampled.Median, "ms");
+        yield return sampled.TailFigure("tween.10k_float.frame");
+        yield return new Figure("tween.10k_float.alloc", sampled.BytesPerFrame, "bytes/frame");
     }
 
     private static IEnumerable<Figure> PositionTweens()
@@ -81,10 +80,10 @@ public sealed class TweenFigures : IFigures
                 .SetLoops(-1, LoopType.Yoyo);
         }
 
-        var (median, p99, bytes) = FrameStats.Measure(host.Step, warmup: Warmup, frames: 2000);
-        yield return new Figure("tween.10k_position.frame.median", median, "ms");
-        yield return new Figure("tween.10k_position.frame.p99", p99, "ms");
-        yield return new Figure("tween.10k_position.alloc", bytes, "bytes/frame");
+        var sampled = FrameSampler.Run(host.Step, 2000);
+        yield return new Figure("tween.10k_position.frame.median", sampled.Median, "ms");
+        yield return sampled.TailFigure("tween.10k_position.frame");
+        yield return new Figure("tween.10k_position.alloc", sampled.BytesPerFrame, "bytes/frame");
     }
 
     // Each round makes 1,000 tweens of each form and runs one frame, in which they end at once

@@ -18,54 +18,41 @@ public sealed class PhysicsFigures : IFigures
     private const int DynamicBoxes = 200;
     private const int StaticBoxes = 50;
     private const int Steps = 600; // 12 s: falling, landing, settling, asleep
+    private const int RestSteps = 1000;
 
     public IEnumerable<Figure> Run()
     {
-        // A first pass of every scene compiles and tiers up the code, so the figures are the game's steady state.
-        foreach (var _ in EngineScene(threaded: false))
+        // Whole passes of every scene until the code has tiered up: the figures are the steady state.
+        WarmUp.ByTime(() =>
         {
+            foreach (var scene in Scenes())
+            {
+                foreach (var _ in scene)
+                {
+                }
+            }
+        }, minimumCalls: 1);
+
+        // The engine and bare Jitter2 side by side, each pair one after the other.
+        var figures = new List<Figure>();
+        foreach (var scene in Scenes())
+        {
+            figures.AddRange(scene);
         }
 
-        foreach (var _ in EngineScene(threaded: true))
-        {
-        }
+        double engine = figures.Find(f => f.Name == "physics.step_single_thread.200_boxes.at_rest.median").Value;
+        double bare = figures.Find(f => f.Name == "jitter2.bare_step.200_boxes.at_rest.median").Value;
+        figures.Add(new Figure("physics.step_single_thread.200_boxes.at_rest.ratio_to_bare", engine / bare, "x"));
+        return figures;
+    }
 
-        foreach (var _ in BareJitter(threaded: false))
-        {
-        }
-
-        foreach (var _ in BareJitter(threaded: true))
-        {
-        }
-
-        foreach (var _ in LevelScene())
-        {
-        }
-
-        foreach (var f in EngineScene(threaded: false))
-        {
-            yield return f;
-        }
-
-        foreach (var f in EngineScene(threaded: true))
-        {
-            yield return f;
-        }
-
-        foreach (var f in BareJitter(threaded: false))
-        {
-            yield return f;
-        }
-
-        foreach (var f in BareJitter(threaded: true))
-        {
-            yield return f;
-        }
-
-        foreach (var f in LevelScene())
-        {
-            yield return f;
-        }
+    private static IEnumerable<IEnumerable<Figure>> Scenes()
+    {
+        yield return EngineScene(threaded: false);
+        yield return BareJitter(threaded: false);
+        yield return EngineScene(threaded: true);
+        yield return BareJitter(threaded: true);
+        yield return LevelScene();
     }
 
     private static Vector3 DropPosition(int i) => new((i % 20) - 9.5f, 1.5f + (0.3f * (i % 3)), (i / 20) - 4.5f);
@@ -100,14 +87,10 @@ public sealed class PhysicsFigures : IFigures
             host.Core.GetSystem<PhysicsWorld>().ThreadedStepThreshold = int.MaxValue;
         }
 
-        var all = Sample(host.Step, Steps, out double allBytes);
-        var rest = Sample(host.Step, Steps, out double restBytes);
-        yield return new Figure(name + ".200_boxes.falling_to_rest.median", all.Median, "ms");
-        yield return new Figure(name + ".200_boxes.falling_to_rest.p99", all.P99, "ms");
-        yield return new Figure(name + ".200_boxes.falling_to_rest.max", all.Max, "ms");
-        yield return new Figure(name + ".200_boxes.falling_to_rest.alloc", allBytes, "bytes/step");
-        yield return new Figure(name + ".200_boxes.at_rest.p99", rest.P99, "ms");
-        yield return new Figure(name + ".200_boxes.at_rest.alloc", restBytes, "bytes/step");
+        foreach (var f in Phases(name, host.Step))
+        {
+            yield return f;
+        }
 
         if (threaded)
         {
@@ -178,13 +161,22 @@ public sealed class PhysicsFigures : IFigures
         }
 
         void Step() => world.Step(FrameTime.FixedStep, multiThread: threaded);
-        var all = Sample(Step, Steps, out double allBytes);
-        var rest = Sample(Step, Steps, out double restBytes);
+        foreach (var f in Phases(name, Step))
+        {
+            yield return f;
+        }
+    }
+
+    // The fall and the settling (12 s), then 1,000 steps with every box asleep.
+    private static IEnumerable<Figure> Phases(string name, Action step)
+    {
+        var all = Sample(step, Steps, out double allBytes);
+        var rest = Sample(step, RestSteps, out double restBytes);
         yield return new Figure(name + ".200_boxes.falling_to_rest.median", all.Median, "ms");
-        yield return new Figure(name + ".200_boxes.falling_to_rest.p99", all.P99, "ms");
-        yield return new Figure(name + ".200_boxes.falling_to_rest.max", all.Max, "ms");
+        yield return new Figure(name + ".200_boxes.falling_to_rest.max_of_" + Steps, all.Max, "ms");
         yield return new Figure(name + ".200_boxes.falling_to_rest.alloc", allBytes, "bytes/step");
-        yield return new Figure(name + ".200_boxes.at_rest.p99", rest.P99, "ms");
+        yield return new Figure(name + ".200_boxes.at_rest.median", rest.Median, "ms");
+        yield return rest.TailFigure(name + ".200_boxes.at_rest");
         yield return new Figure(name + ".200_boxes.at_rest.alloc", restBytes, "bytes/step");
     }
 
@@ -252,7 +244,8 @@ public sealed class PhysicsFigures : IFigures
             throw new InvalidOperationException("The car met no obstacle; the trigger pass was not measured.");
         }
 
-        yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.p99", level.P99, "ms");
+        yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.median", level.Median, "ms");
+        yield return level.TailFigure("physics.step.level_30_flaps_car_10_obstacles");
         yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.alloc", bytes, "bytes/step");
     }
 
@@ -264,21 +257,16 @@ public sealed class PhysicsFigures : IFigures
         return go;
     }
 
-    private readonly record struct Timing(double Median, double P99, double Max);
-
-    private static Timing Sample(Action step, int count, out double bytesPerStep)
+    // Every step timed, with what it allocated on all threads (the threaded step works on Jitter2's workers).
+    private static FrameSampler Sample(Action step, int count, out double bytesPerStep)
     {
-        var samples = new double[count];
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sampler = new FrameSampler(count);
         for (int i = 0; i < count; i++)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            sampler.Measure(step);
         }
 
-        bytesPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)count;
-        Array.Sort(samples);
-        return new Timing(samples[count / 2], samples[(int)(count * 0.99)], samples[count - 1]);
+        bytesPerStep = sampler.BytesPerFrame;
+        return sampler;
     }
 }

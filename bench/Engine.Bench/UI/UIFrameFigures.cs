@@ -19,7 +19,7 @@ public sealed class UIFrameFigures : IFigures
         var idle = Measure(_ => { });
         yield return new Figure("ui.300.idle.median", idle.Median * 1000, "us");
         yield return new Figure("ui.300.idle.p99", idle.P99 * 1000, "us");
-        yield return new Figure("ui.300.idle.alloc", idle.Bytes, "bytes/frame");
+        yield return new Figure("ui.300.idle.alloc", idle.BytesPerFrame, "bytes/frame");
 
         int frame = 0;
         var pointer = new SweepingPointer();
@@ -30,7 +30,7 @@ public sealed class UIFrameFigures : IFigures
             pointer.Position = new Vector2(20f + (frame * 7) % 500, 40f + (frame * 13) % 880);
         });
         yield return new Figure("ui.300.pointer_sweep.median", sweep.Median * 1000, "us");
-        yield return new Figure("ui.300.pointer_sweep.alloc", sweep.Bytes, "bytes/frame");
+        yield return new Figure("ui.300.pointer_sweep.alloc", sweep.BytesPerFrame, "bytes/frame");
 
         List<RectTransform>? all = null;
         var moved = Measure(host =>
@@ -45,10 +45,10 @@ public sealed class UIFrameFigures : IFigures
         });
         yield return new Figure("ui.300.all_moved.median", moved.Median * 1000, "us");
         yield return new Figure("ui.300.all_moved.p99", moved.P99 * 1000, "us");
-        yield return new Figure("ui.300.all_moved.alloc", moved.Bytes, "bytes/frame");
+        yield return new Figure("ui.300.all_moved.alloc", moved.BytesPerFrame, "bytes/frame");
     }
 
-    private static (double Median, double P99, double Bytes) Measure(Action<HeadlessHost> perFrame)
+    private static FrameSampler Measure(Action<HeadlessHost> perFrame)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { ScreenWidth = 540, ScreenHeight = 960 });
         BuildScreen();
@@ -61,13 +61,7 @@ public sealed class UIFrameFigures : IFigures
             host.Step();
         }
 
-        var warm = System.Diagnostics.Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 1000)
-        {
-            Frame();
-        }
-
-        return FrameStats.Measure(Frame, warmup: 100, frames: 2000);
+        return FrameSampler.Run(Frame, 2000);
     }
 
     /// <summary>Moves the pointer without the scripted input's queued closures, so the figure shows the UI's own allocations.</summary>

@@ -69,10 +69,10 @@ public sealed class LevelFigures : IFigures
 
         Array.Sort(loads);
         yield return new Figure("level.load.board7.median", loads[loads.Length / 2], "ms");
-        yield return new Figure("level.load.board7.p99", loads[^1], "ms");
+        yield return new Figure($"level.load.board7.max_of_{loads.Length}", loads[^1], "ms");
 
         // Two passes of the busy stretch: the first warms the code up, the second is measured.
-        (double Median, double P99, double Bytes) busy = default;
+        FrameSampler busy = null!;
         for (int pass = 0; pass < 2; pass++)
         {
             SceneManager.LoadScene(Board);
@@ -82,8 +82,8 @@ public sealed class LevelFigures : IFigures
         }
 
         yield return new Figure("level.frame.board7_busy.median", busy.Median, "ms");
-        yield return new Figure("level.frame.board7_busy.p99", busy.P99, "ms");
-        yield return new Figure("level.frame.board7_busy.alloc", busy.Bytes, "bytes/frame");
+        yield return busy.TailFigure("level.frame.board7_busy");
+        yield return new Figure("level.frame.board7_busy.alloc", busy.BytesPerFrame, "bytes/frame");
     }
 
     /// <summary>Starts the level with the first flap already down, so the car drives on past the first junction; the farthest flap keeps turning.</summary>
@@ -95,26 +95,31 @@ public sealed class LevelFigures : IFigures
         host.Step(45);
     }
 
-    private static (double Median, double P99, double Bytes) Measure(HeadlessHost host, int frames)
+    private static FrameSampler Measure(HeadlessHost host, int frames)
     {
-        var samples = new double[frames];
-        GC.Collect();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        int junctions = 0;
+        void Count(CarEvent e) => junctions += e == CarEvent.TookJunction ? 1 : 0;
+        var car = CarController.Instance!;
+        car.Happened += Count;
+        var sampler = new FrameSampler(frames);
         for (int i = 0; i < frames; i++)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            sampler.Measure(host.Step);
         }
 
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        car.Happened -= Count;
         if (CarController.Instance is not { IsWorking: true })
         {
             throw new InvalidOperationException("The car stopped during the measured stretch; the figure would not be of a driving car.");
         }
 
-        Array.Sort(samples);
-        return (samples[frames / 2], samples[(int)(frames * 0.99)], bytes);
+        // Turning onto a candidate path is the busiest moment; a stretch without one measures less.
+        if (junctions == 0)
+        {
+            throw new InvalidOperationException("The car took no junction during the measured stretch.");
+        }
+
+        return sampler;
     }
 
     private static void RouteOnly()

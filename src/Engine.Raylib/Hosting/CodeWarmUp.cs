@@ -16,22 +16,29 @@ internal static class CodeWarmUp
 {
     private const string WarmsWhatIsThere = "The warm-up only visits the types and methods that exist; what trimming removed is simply not warmed.";
 
-    public static void Start(IEnumerable<Assembly> roots)
+    /// <summary>Starts the warm-up; the task ends when its first thread is done (at once without a JIT).</summary>
+    public static Task Start(IEnumerable<Assembly> roots)
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled)
         {
-            return;
+            return Task.CompletedTask;
         }
 
         Assembly[] rootList = roots.ToArray();
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         // Even finding the types takes a while: that too happens off the main thread.
-        var first = new Thread(() => Run(rootList))
+        var first = new Thread(() =>
+        {
+            Run(rootList);
+            done.SetResult();
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
             Name = "FoldRoad code warm-up",
         };
         first.Start();
+        return done.Task;
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = WarmsWhatIsThere)]

@@ -32,34 +32,17 @@ internal sealed class HostEngine : IDisposable
     public ISettingsStore Settings { get; }
 
     /// <summary>Builds the engine and loads the first scene (text is laid out with the headless metrics until <see cref="UseFontMetrics"/>).</summary>
-    public static HostEngine Build(RaylibHostOptions options, LogBook log)
+    /// <param name="opened">The settings file opening on its own thread (the first use waits for it); null when the options give a store.</param>
+    public static HostEngine Build(RaylibHostOptions options, LogBook log, Task<SettingsStoreOpenResult>? opened)
     {
         ISettingsStore settings;
-        Task<SettingsStoreOpenResult>? opened = null;
-        bool ownsSettings = options.Settings is null;
-        if (options.Settings is { } given)
+        bool ownsSettings = opened is not null;
+        if (opened is null)
         {
-            settings = given;
+            settings = options.Settings ?? throw new ArgumentException("Without a store in the options the settings must be opening.", nameof(opened));
         }
         else
         {
-            // The file opens on its own thread while the engine is built; the first use waits.
-            var opening = new TaskCompletionSource<SettingsStoreOpenResult>(TaskCreationOptions.RunContinuationsAsynchronously);
-            StartThread("FoldRoad settings", () =>
-            {
-                try
-                {
-                    opening.SetResult(SettingsStoreFactory.OpenDefault(
-                        options.AppName,
-                        message => log.Write(LogLevel.Error, message, null),
-                        reportInfo: message => log.Write(LogLevel.Info, message, null)));
-                }
-                catch (Exception e)
-                {
-                    opening.SetException(e);
-                }
-            });
-            opened = opening.Task;
             settings = new DeferredSettingsStore(opened.ContinueWith(static t => t.GetAwaiter().GetResult().Store, TaskContinuationOptions.ExecuteSynchronously));
         }
 
@@ -109,9 +92,6 @@ internal sealed class HostEngine : IDisposable
         BackendLog.WarningSink = message => log.Write(LogLevel.Warning, message, null);
         return log;
     }
-
-    /// <summary>Runs <paramref name="work"/> on a thread of its own (the pool is busy with the asset workers at start).</summary>
-    public static void StartThread(string name, Action work) => new Thread(() => work()) { IsBackground = true, Name = name }.Start();
 
     /// <summary>
     /// Gives the UI toolkit the real font metrics; every text lays itself out again before the

@@ -26,13 +26,14 @@ public sealed class RaylibHost
     private readonly RaylibWindow _window;
     private readonly FrameRenderer _renderer;
     private readonly FrameDrawer _drawer;
-    private Func<double> _sinceStart = static () => double.NaN;
+    private readonly StartClock _clock;
     private bool _closeRequested;
     private int? _pendingWidth;
     private int _pendingHeight;
 
-    private RaylibHost(RaylibHostOptions options, RaylibWindow window, FrameRenderer renderer, HostEngine engine, StartupTimes startup, bool reducedDetail)
+    private RaylibHost(RaylibHostOptions options, RaylibWindow window, FrameRenderer renderer, HostEngine engine, StartupTimes startup, StartClock clock, bool reducedDetail)
     {
+        _clock = clock;
         _options = options;
         _window = window;
         _renderer = renderer;
@@ -97,12 +98,16 @@ public sealed class RaylibHost
     /// 0 after a normal close; 1 when the window or the game could not start (one line on the
     /// error output says why); <see cref="NoDisplayExitCode"/> without a display.
     /// </summary>
+    /// <remarks>
+    /// The start, step by step: Raylib's process-wide settings (main thread); the log; the jobs that
+    /// need no window (<see cref="StartupJobs"/>); the window; the renderer, with the assets once made;
+    /// shader warm-up frames while the engine is still being built; the engine and the sound; the
+    /// loop. Each milestone is taken on the frames' monotonic clock.
+    /// </remarks>
     public static int Run(RaylibHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        DateTime processStart = Process.GetCurrentProcess().StartTime;
-        double SinceStart() => (DateTime.Now - processStart).TotalMilliseconds;
-
+        StartClock clock = StartClock.FromProcessStart();
         if (!DisplayProbe.HasDisplay())
         {
             Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
@@ -110,41 +115,13 @@ public sealed class RaylibHost
         }
 
         var startup = new StartupTimes();
-        // Everything that needs no window starts now and overlaps the window's opening.
-        LogBook log = HostEngine.OpenLog(options);
-        RaylibTraceLog.Route();
-        (_, Task<RenderAssets> assets) = RenderAssets.Start();
-        var building = new TaskCompletionSource<HostEngine>(TaskCreationOptions.RunContinuationsAsynchronously);
-        HostEngine.StartThread("FoldRoad engine", () =>
-        {
-            try
-            {
-                building.SetResult(HostEngine.Build(options, log));
-                startup.EngineReady = SinceStart();
-            }
-            catch (Exception e)
-            {
-                building.SetException(e);
-            }
-        });
-        Task<HostEngine> engine = building.Task;
-        Task<AudioDevice> audio = Task.Run(AudioDevice.Open);
-        CodeWarmUp.Start(GameAssemblies(options));
-
-        using RaylibWindow? window = RaylibWindow.Open(new WindowOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Title = options.Title,
-            Hidden = options.Hidden,
-            Msaa = !SoftwareGl.Likely(),
-            TargetFps = options.FrameRateCap ?? (options.FixedFrameTime is null ? 60 : 0),
-        }, out string? failure);
-        startup.WindowOpen = SinceStart();
+        ConfigureRaylib();
+        using StartupJobs jobs = StartupJobs.Start(options, HostEngine.OpenLog(options), () => startup.EngineReady = clock.Milliseconds());
+        using RaylibWindow? window = OpenWindow(options, out string? failure);
+        startup.WindowOpen = clock.Milliseconds();
         if (window is null)
         {
             Console.Error.WriteLine(failure);
-            DisposeWhenDone(engine, audio, log);
             return 1;
         }
 
@@ -154,53 +131,70 @@ public sealed class RaylibHost
         // Without supersampling, drawing straight into the window saves the copy of every frame.
         bool direct = supersample == 1;
         using FrameRenderer renderer = FrameRenderer.WithoutAssets(window, supersample, software ? 1024 : 2048, direct);
-        HostEngine hostEngine;
+        HostEngine engine;
         try
         {
-            renderer.UseAssets(assets.GetAwaiter().GetResult());
-            startup.AssetsReady = SinceStart();
-
-            // While the engine is still being built: compile what the first frames will draw with.
-            using (var warmUp = new RendererWarmUp(renderer))
-            {
-                while (!engine.IsCompleted && warmUp.Next())
-                {
-                }
-            }
-
-            hostEngine = engine.GetAwaiter().GetResult();
+            renderer.UseAssets(jobs.Assets.GetAwaiter().GetResult());
+            startup.AssetsReady = clock.Milliseconds();
+            WarmUpWhileBuilding(renderer, jobs.Engine);
+            engine = jobs.Engine.GetAwaiter().GetResult();
             HostEngine.UseFontMetrics(renderer.Fonts);
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"The game could not start: {e.Message}");
             Log.Exception(e, null);
-            DisposeWhenDone(engine, audio, log);
             return 1;
         }
 
-        using var output = new RaylibAudioOutput(audio.GetAwaiter().GetResult());
-        hostEngine.Core.GetSystem<AudioSystem>().Output = output;
+        using var output = new RaylibAudioOutput(jobs.Audio.GetAwaiter().GetResult());
+        engine.Core.GetSystem<AudioSystem>().Output = output;
         WindowIcon.Apply();
-        startup.RendererReady = SinceStart();
+        startup.RendererReady = clock.Milliseconds();
 
-        var host = new RaylibHost(options, window, renderer, hostEngine, startup, reducedDetail: software)
+        var host = new RaylibHost(options, window, renderer, engine, startup, clock, reducedDetail: software)
         {
             RendererSummary = $"{rendererName ?? "unknown GL renderer"}: {(direct ? (window.HasMsaa ? "drawing into the window with 4x MSAA" : "drawing into the window") : $"{supersample}x supersampling")}",
         };
         BackendLog.Info($"Graphics: {host.RendererSummary}.");
-        host._sinceStart = SinceStart;
         try
         {
-            host.Loop(SinceStart);
+            host.Loop();
         }
         finally
         {
             host._drawer.Dispose();
-            hostEngine.Dispose();
+            // The engine closes last, with the jobs: by then the sound it could reach is gone.
+            engine.Core.GetSystem<AudioSystem>().Output = NullAudioOutput.Instance;
         }
 
         return 0;
+    }
+
+    // Raylib's settings are process-wide: set here, on the main thread, before any job can log.
+    private static void ConfigureRaylib()
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Route();
+    }
+
+    private static RaylibWindow? OpenWindow(RaylibHostOptions options, out string? failure) => RaylibWindow.Open(new WindowOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Title = options.Title,
+        Hidden = options.Hidden,
+        Msaa = !SoftwareGl.Likely(),
+        TargetFps = options.FrameRateCap ?? (options.FixedFrameTime is null ? 60 : 0),
+    }, out failure);
+
+    // While the engine is still being built: compile what the first frames will draw with.
+    private static void WarmUpWhileBuilding(FrameRenderer renderer, Task<HostEngine> engine)
+    {
+        using var warmUp = new RendererWarmUp(renderer);
+        while (!engine.IsCompleted && warmUp.Next())
+        {
+        }
     }
 
     // The start's last milestones are taken the moment those frames reach the window.
@@ -208,16 +202,16 @@ public sealed class RaylibHost
     {
         if (double.IsNaN(Startup.FirstFrame))
         {
-            Startup.FirstFrame = _sinceStart();
+            Startup.FirstFrame = _clock.Milliseconds();
         }
 
         if (hadContent && double.IsNaN(Startup.FirstContentFrame))
         {
-            Startup.FirstContentFrame = _sinceStart();
+            Startup.FirstContentFrame = _clock.Milliseconds();
         }
     }
 
-    private void Loop(Func<double> sinceStart)
+    private void Loop()
     {
         long previous = Stopwatch.GetTimestamp();
         int appliedFps = -1;
@@ -261,21 +255,6 @@ public sealed class RaylibHost
         }
     }
 
-    // The game's assemblies first (the level load needs them soonest), the backend's last.
-    private static IEnumerable<System.Reflection.Assembly> GameAssemblies(RaylibHostOptions options)
-    {
-        Delegate?[] callbacks = [options.Configure, options.RegisterResources, options.RegisterScenes, options.BeforeFrame, options.AfterFrame];
-        foreach (Delegate? callback in callbacks)
-        {
-            if (callback is not null)
-            {
-                yield return callback.Method.Module.Assembly;
-            }
-        }
-
-        yield return typeof(RaylibHost).Assembly;
-    }
-
     // From the last frame's input, so a tap shorter than a frame toggles too and a script can press it.
     private bool FullscreenPressed()
     {
@@ -283,27 +262,5 @@ public sealed class RaylibHost
         return input.GetKeyDown(KeyCode.F11)
             || ((input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
                 && (input.GetKey(KeyCode.LeftAlt) || input.GetKey(KeyCode.RightAlt)));
-    }
-
-    // The window failed: close what the workers opened once they are done.
-    private static void DisposeWhenDone(Task<HostEngine> engine, Task<AudioDevice> audio, LogBook log)
-    {
-        try
-        {
-            engine.GetAwaiter().GetResult().Dispose();
-        }
-        catch (Exception)
-        {
-            // Already reported, or the window's failure is the news; the log still closes.
-            log.Dispose();
-        }
-
-        try
-        {
-            audio.GetAwaiter().GetResult().Dispose();
-        }
-        catch (Exception)
-        {
-        }
     }
 }

@@ -24,11 +24,10 @@ internal sealed class AudioDevice : IDisposable
             return new AudioDevice(false);
         }
 
-        // Silence Raylib's own warnings about a missing device; we say it once, plainly.
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // Runs on a worker while the window opens: Raylib's log level is the main thread's to set,
+        // so a device that fails here leaves Raylib's own warnings in the log beside our line.
         Raylib_cs.Raylib.InitAudioDevice();
         bool ready = Raylib_cs.Raylib.IsAudioDeviceReady();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!ready)
         {
             BackendLog.Info("No sound device: the game runs without sound.");

@@ -30,8 +30,8 @@ internal sealed class RenderAssets
 
     public TextureLibrary Textures { get; }
 
-    /// <summary>Starts the three parts in parallel on the thread pool; the fonts alone are awaitable for text metrics.</summary>
-    public static (Task<FontSet> Fonts, Task<RenderAssets> All) Start()
+    /// <summary>Starts the three parts in parallel on the thread pool.</summary>
+    public static Task<RenderAssets> Start()
     {
         Task<FontSet> fonts = Task.Run(() => FontSet.Prepare(FontLocator.ForCurrentSystem()));
         Task<IconAtlas.Cells> icons = Task.Run(() => IconAtlas.Bake());
@@ -44,7 +44,7 @@ internal sealed class RenderAssets
         Task<RenderAssets> all = Task.WhenAll(fonts, icons, textures).ContinueWith(
             _ => new RenderAssets(fonts.Result, icons.Result, textures.Result),
             TaskContinuationOptions.ExecuteSynchronously);
-        return (fonts, all);
+        return all;
     }
 
     /// <summary>All parts made on the calling thread, for tools that need no head start.</summary>

@@ -44,6 +44,12 @@ public static class SpriteRecipes
     public const string Check = "check";
     public const string Star = "star";
 
+    /// <summary>A circular arrow (start over).</summary>
+    public const string Restart = "restart";
+
+    /// <summary>A play triangle (go again).</summary>
+    public const string Play = "play";
+
     /// <summary>A rounded panel, sliced so its corners, border and shadow keep their size when stretched.</summary>
     public static Sprite MakePanel(int width, int height, float cornerRadius, Color border, float borderWidth = 4f, float shadowAlpha = 0.25f, float shadowDrop = 6f, float shadowBlur = 12f)
     {

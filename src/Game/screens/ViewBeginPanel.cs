@@ -20,6 +20,8 @@ public class ViewBeginPanel : SV_AbstractModule
     [BindUIPath("LevelProgressBar")] private LevelProgressBar? mLevelProgressBar = null;
     [BindUIPath("Level/Text")] private Text? LevelText = null;
     [BindUIPath("StartPanel")] private Image? mStartPanel = null;
+    [BindUIPath("StartPanel/Hint")] private Text? mHintText = null;
+    private string? mTemplateHint;
     [BindUIPath("ShopBtn")] private Button? mShopBtn = null;
     [BindUIPath("SettingBtn")] private Button? mSettingBtn = null;
     [BindUIPath("SettingBtn/Content")] private Transform? mSettingContent = null;
@@ -54,6 +56,8 @@ public class ViewBeginPanel : SV_AbstractModule
         LevelText?.text = LevelSceneNames.Label(GameData.CurGameLevel);
         mMoneyAmountText?.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
         mLevelProgressBar?.SetUILevelProgress();
+        mTemplateHint ??= mHintText?.text;
+        mHintText?.text = Levels.LevelTips.Current?.startTip ?? mTemplateHint ?? string.Empty;
     }
 
     /// <summary>Starts the level; the template's start control calls this.</summary>

@@ -17,6 +17,8 @@ public class ViewGamingPanel : SV_AbstractModule
     [BindUIPath("CompleteBtn")] private Button? mCompleteBtn = null;
     [BindUIPath("FailBtn")] private Button? mFailBtn = null;
     [BindUIPath("RestartBtn")] private Button? mRestartBtn = null;
+    [BindUIPath("Hint")] private Text? mHintText = null;
+    private string? mTemplateHint;
 
     public override void OnInitView()
     {
@@ -30,6 +32,8 @@ public class ViewGamingPanel : SV_AbstractModule
         mLevel?.text = LevelSceneNames.Label(GameData.CurGameLevel);
         mCompleteBtn?.gameObject.SetActive(DeveloperMode.IsOn);
         mFailBtn?.gameObject.SetActive(DeveloperMode.IsOn);
+        mTemplateHint ??= mHintText?.text;
+        mHintText?.text = Levels.LevelTips.Current?.playTip ?? mTemplateHint ?? string.Empty;
     }
 
     private void OnClickCompleteBtn()

@@ -33,6 +33,7 @@ public class ViewStorePanel : SV_AbstractModule
     [BindUIPath("Main/BG/AddMoneyRVBtn")] private Button? mAddMoneyRVBtn = null;
     [BindUIPath("Main/BG/AddMoneyRVBtn/AddMoneyAmountText")] private Text? mAddMoneyAmountText = null;
     [BindUIPath("Main/BG/RandomUnlockBtn")] private Button? mRandomUnlockBtn = null;
+    [BindUIPath("Main/BG/RandomUnlockBtn")] private GreyedLook? mRandomUnlockLook = null;
     [BindUIPath("Main/BG/RandomUnlockBtn/UnlockPriceText")] private Text? mUnlockPriceText = null;
     [BindUIPath("Money")] private Transform? mMoney = null;
     [BindUIPath("Main/BG")] private Transform? mPageParent = null;
@@ -109,10 +110,10 @@ public class ViewStorePanel : SV_AbstractModule
         }
 
         mIsClosing = true;
+        // The board shows behind the panel as it slides away: the car already wears the skin chosen here.
+        Skins.CarSkin.RepaintAll();
         Slide(ShownY, HiddenY).OnComplete(static () =>
         {
-            // The car of the scene shows the skin chosen here as soon as the board is back in view.
-            Skins.CarSkin.RepaintAll();
             UIManager.Instance?.OpenViewAndCloseOther(UIPanel.BeginPanel, true, Array.Empty<SV_ViewData>());
         });
     }
@@ -121,7 +122,7 @@ public class ViewStorePanel : SV_AbstractModule
     {
         // Once the panel slides away the screen is about to go, and a roll started now would end
         // with it: the coins would be paid for an unlock that never comes.
-        if (mIsClosing || mCurrentPage is null || !mCurrentPage.CanControl || !CanBuy(mUnlockPrice) || mCurrentPage.GetCurPageLockAmount() <= 0)
+        if (!CanRandomUnlock || mCurrentPage is null)
         {
             return;
         }
@@ -147,6 +148,12 @@ public class ViewStorePanel : SV_AbstractModule
             UpdateMoneyTxt(GameData.PlayerMoney);
         });
     }
+
+    /// <summary>Whether a press of the random unlock would roll now: coins enough, a locked skin on the page shown, nothing moving.</summary>
+    private bool CanRandomUnlock =>
+        !mIsClosing && mCurrentPage is { CanControl: true } page && CanBuy(mUnlockPrice) && page.GetCurPageLockAmount() > 0;
+
+    protected override void Update() => mRandomUnlockLook?.Show(CanRandomUnlock);
 
     private bool PageIdle => mCurrentPage is null || mCurrentPage.CanControl;
 

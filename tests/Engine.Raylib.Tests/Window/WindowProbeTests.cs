@@ -16,6 +16,12 @@ public sealed class WindowProbeTests
             Assert.Contains("median frame time", result.Output);
             Assert.True(File.Exists(png), $"no screenshot at {png}\n{result.Output}");
 
+            // Clicks shorter than a frame reach the game only through the hook; Linux's Raylib keeps what it needs.
+            if (OperatingSystem.IsLinux())
+            {
+                Assert.Contains("click hook: installed", result.Output);
+            }
+
             PngImage image = PngImage.Read(png);
             Assert.Equal((540, 960), (image.Width, image.Height));
             FrameChecks.AssertHasContent(image);

@@ -87,6 +87,44 @@ public sealed class InstancingTests : IDisposable
         Assert.Same(template, holder.inside!.transform.parent!.gameObject);
     }
 
+    private sealed class ListKinds : Behaviour
+    {
+        public List<Link> made = new();
+        public List<Link> madeWithDefault = new() { new Link { weight = -1 } };
+        public List<Link>? notMade;
+        public List<List<Link>> nested = new();
+    }
+
+    // Copies refill the lists their constructor made and make the others: either way the copy
+    // holds exactly the template's entries, cloned and re-pointed, in a list of its own.
+    [Fact]
+    public void Instantiate_ListsEndWithTheTemplatesEntries_WhetherOrNotTheConstructorMadeThem()
+    {
+        var template = GameObject.CreateTemplate("Lists");
+        var child = new GameObject("Child", template.transform);
+        var lists = template.AddComponent<ListKinds>();
+        lists.made.Add(new Link { target = child, weight = 1 });
+        lists.madeWithDefault.Clear();
+        lists.madeWithDefault.Add(new Link { target = child, weight = 2 });
+        lists.notMade = new List<Link> { new Link { target = child, weight = 3 } };
+        lists.nested.Add(new List<Link> { new Link { target = child, weight = 4 } });
+
+        var copy = EngineObject.Instantiate(template);
+        var c = copy.GetComponent<ListKinds>()!;
+        var copiedChild = copy.transform.Find("Child")!.gameObject;
+
+        foreach (var (source, copied, weight) in new[] { (lists.made, c.made, 1), (lists.madeWithDefault, c.madeWithDefault, 2), (lists.notMade, c.notMade!, 3), (lists.nested[0], c.nested[0], 4) })
+        {
+            Assert.NotSame(source, copied);
+            var only = Assert.Single(copied);
+            Assert.NotSame(source[0], only);
+            Assert.Equal(weight, only.weight);
+            Assert.Same(copiedChild, only.target);
+        }
+
+        Assert.NotSame(lists.nested, c.nested);
+    }
+
     [Fact]
     public void Instantiate_OfALiveObject_CopiesItsCurrentState_AndAwakesTheWholeCopyAfterItExists()
     {

@@ -60,14 +60,16 @@ public sealed class LogBookTests : IDisposable
     }
 
     [Fact]
-    public void Jitter2Warnings_ReachTheEngineLog()
+    public void Jitter2WarningsAndErrors_ReachTheEngineLog_ItsInformationDoesNot()
     {
         using var host = new HeadlessHost();
         host.Core.GetSystem<PhysicsWorld>();
 
         Jitter2.Logger.Warning("a body left the world");
         Jitter2.Logger.Error("a constraint broke");
+        Jitter2.Logger.Information("a table grew");
 
+        Assert.DoesNotContain(host.Log.Entries, e => e.Message.StartsWith("Jitter2", StringComparison.Ordinal) && e.Level == LogLevel.Info);
         Assert.Contains("Jitter2: a body left the world", host.Log.Messages(LogLevel.Warning));
         Assert.Contains("Jitter2: a constraint broke", host.Log.Messages(LogLevel.Error));
     }

@@ -32,15 +32,18 @@ public sealed class SettingsStoreFactoryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableLocations))]
-    public void OpenFile_UnusableLocation_FallsBackToMemoryWithOneErrorLine(string location)
+    public void OpenFile_UnusableLocation_FallsBackWithOneErrorLine(string location)
     {
         string path = ArrangeUnusable(location);
+        // A file that can still be read opens read-only (its progress shows); anything else is memory.
+        bool readable = File.Exists(path);
 
         SettingsStoreOpenResult result = SettingsStoreFactory.OpenFile(path, _reports.Add);
         using ISettingsStore store = result.Store;
 
-        Assert.True(result.FellBackToMemory);
-        Assert.IsType<MemorySettingsStore>(store);
+        Assert.Equal(readable ? SettingsOpening.ReadOnly : SettingsOpening.Memory, result.Opening);
+        Assert.True(result.KeptUntilExit);
+        Assert.Equal(SettingsSaving.UntilExit, store.Saving);
         string report = Assert.Single(_reports);
         Assert.Contains(path, report);
         Assert.DoesNotContain('\n', report);

@@ -5,9 +5,9 @@ using FoldRoad.Game.Harness;
 namespace FoldRoad.Game.Hardening;
 
 /// <summary>
-/// The whole game on the headless host as the executable sets it up (real scenes, screens and
-/// resources), with local publisher SDKs whose events are dropped, stored settings watched for
-/// every write and an <see cref="InvariantWatch"/> running in every frame.
+/// The <see cref="WholeGame"/> a tester plays: developer mode on, stored settings watched for every
+/// write, an <see cref="InvariantWatch"/> running in every frame, and a frame that throws counted
+/// as a violation rather than ending the run.
 /// </summary>
 public sealed class HardeningGame : IDisposable, IPlanPointer
 {
@@ -56,8 +56,8 @@ public sealed class HardeningGame : IDisposable, IPlanPointer
     /// <summary>The pointer when the game was made with a direct pointer (frame figures); null for the scripted input.</summary>
     public DirectPointer? Pointer { get; }
 
-    /// <summary>Times every frame while set.</summary>
-    public FrameSampler? Sampler { get; set; }
+    /// <summary>While set, each frame runs through it (a benchmark times and counts it there).</summary>
+    public Action<Action>? MeasureFrame { get; set; }
 
     public HeadlessHost Host => Game.Host;
 
@@ -76,9 +76,9 @@ public sealed class HardeningGame : IDisposable, IPlanPointer
     {
         try
         {
-            if (Sampler is { } sampler)
+            if (MeasureFrame is { } measure)
             {
-                sampler.Measure(Host.Step);
+                measure(Host.Step);
             }
             else
             {

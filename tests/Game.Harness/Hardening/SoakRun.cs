@@ -1,6 +1,7 @@
 using System.Globalization;
 using FoldRoad.Engine;
 using FoldRoad.Engine.Tweening;
+using FoldRoad.Engine.Storage;
 
 namespace FoldRoad.Game.Hardening;
 
@@ -27,10 +28,11 @@ public sealed class SoakRun
 
     public IReadOnlyList<string> Violations { get; private set; } = Array.Empty<string>();
 
-    public static SoakRun Play(int levels, int sampleEvery, IReadOnlyDictionary<string, IBoardPlan>? plans = null, Action<string>? progress = null, int seed = 7)
+    public static SoakRun Play(int levels, int sampleEvery, IReadOnlyDictionary<string, IBoardPlan>? plans = null, Action<string>? progress = null, int seed = 7,
+        ISettingsStore? settings = null)
     {
         var run = new SoakRun();
-        using var game = new HardeningGame(seed);
+        using var game = new HardeningGame(seed, settings);
         var walker = new LevelWalker(game, plans);
         var screens = new ScreenDriver(game);
         screens.WaitForScreen(UIPanel.BeginPanel, 600);

@@ -30,7 +30,8 @@ public sealed class ScreenFocusTests : GameTestBase
         switch (screen)
         {
             case "start":
-                return ["SettingBtn", "*StartPanel", "ShopBtn"];
+                // "TAP TO PLAY" (the start control's ring) shares the bottom row with the skins button, to its right.
+                return ["SettingBtn", "ShopBtn", "*StartPanel"];
             case "settings":
                 game.Screens.Click(Begin, "SettingBtn");
                 game.Host.StepSeconds(0.4);
@@ -77,5 +78,21 @@ public sealed class ScreenFocusTests : GameTestBase
 
         var expected = order.Skip(first + 1).Concat(order.Take(first + 1)).Select(n => (string?)n).ToList();
         Assert.Equal(expected, walk);
+    }
+
+    [Fact]
+    public void AScreenOpenedByKey_GetsItsFocusWhereItStarts_OnceItHasSlidIn()
+    {
+        using var game = new FocusGame(level: 2, arrange: UnlockSome);
+        game.Tap(KeyCode.Tab);
+        while (game.Focused != "ShopBtn")
+        {
+            game.Tap(KeyCode.Tab);
+        }
+
+        game.Tap(KeyCode.Return);
+        game.Host.StepSeconds(0.8);
+
+        Assert.Equal("Main/CloseBtn", game.Focused);
     }
 }

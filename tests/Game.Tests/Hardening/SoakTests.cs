@@ -1,5 +1,7 @@
+using FoldRoad.Engine.Storage;
 using FoldRoad.Game.Hardening;
 using FoldRoad.Game.Levels;
+using FoldRoad.Game.Skins;
 using FoldRoad.Game.Tests.Support;
 
 namespace FoldRoad.Game.Tests.Hardening;
@@ -16,7 +18,9 @@ public sealed class SoakTests : GameTestBase
         // Without plans the cars drive into their obstacles (skip) or wait (complete button).
         // Rounds 2 to 5 of the seven scenes come round every 28 levels: sampled once per cycle,
         // from level 28 on each sample stands at the same board's start screen (scene 1, round 5).
-        var soak = SoakRun.Play(levels: 56, sampleEvery: 28);
+        // Every skin is unlocked, so the prizes pay coins and the car keeps its look (and its
+        // number of roof pieces) from cycle to cycle.
+        var soak = SoakRun.Play(levels: 56, sampleEvery: 28, settings: AllSkinsUnlocked());
 
         Assert.Null(soak.Failure);
         Assert.Empty(soak.Violations);
@@ -35,6 +39,17 @@ public sealed class SoakTests : GameTestBase
 
         // Three listeners per level scene, by design of the game's event table.
         Assert.Equal(3 * 28, rounds[1].EventEntries - rounds[0].EventEntries);
+    }
+
+    private static MemorySettingsStore AllSkinsUnlocked()
+    {
+        var store = new MemorySettingsStore();
+        for (int position = 0; position < SkinCatalog.Count; position++)
+        {
+            store.SetInt("Skin" + SkinCatalog.IndexAt(position), 1);
+        }
+
+        return store;
     }
 
     [Fact]

@@ -58,8 +58,11 @@ public sealed class BoardSceneTests : GameTestBase
         Assert.NotNull(GameObject.Find("Canvas")!.GetComponent<LevelErrorNotice>());
     }
 
-    [Fact]
-    public void BrokenBoardScreen_GoesOnToTheNextLevelAtAPress()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Enter")]
+    [InlineData("pad A")]
+    public void BrokenBoardScreen_GoesOnToTheNextLevelAtAPress(string press)
     {
         var broken = LevelTestKit.Entry(LevelTestKit.Edit("\"speed\": 1.6", "\"speed\": 0"));
         var store = new Engine.Storage.MemorySettingsStore();
@@ -80,7 +83,20 @@ public sealed class BoardSceneTests : GameTestBase
         host.Step();
         Assert.Equal("Broken", host.Core.Scenes.ActiveScene!.name);
 
-        host.Click(270, 480);
+        switch (press)
+        {
+            case "click":
+                host.Click(270, 480);
+                break;
+            case "Enter":
+                host.Input.TapKey(KeyCode.Return);
+                break;
+            default:
+                host.Input.ConnectPad(true);
+                host.Input.TapPad(GamepadButton.South);
+                break;
+        }
+
         host.Step();
 
         Assert.Equal(3, store.GetInt("GameLevel"));

@@ -32,6 +32,8 @@ public sealed class BrokenLevelTests
         { "obstacle of a decoration's kind", ["\"kind\": \"balloon\"", "\"kind\": \"tree\""], "obstacle 'balloon': kind \"tree\" is not one of balloon, bomb, spiky" },
         { "ragged map row", ["\"# # A\"", "\"# A\""], "map row 3: has 2 cells where the first row has 3" },
         { "hint on an unknown flap", ["\"title\": \"Test board\",", "\"title\": \"Test board\", \"hint\": \"K\","], "hint: 'K' is not a flap of this board" },
+        { "tip too long for the hint line", ["\"title\": \"Test board\",", "\"title\": \"Test board\", \"tip\": \"" + new string('x', 49) + "\","], "tip: a tip is one short line of 1 to 48 characters" },
+        { "in-game tip of two lines", ["\"title\": \"Test board\",", "\"title\": \"Test board\", \"playTip\": \"Fold it\\nnow\","], "playTip: a tip is one short line of 1 to 48 characters" },
         { "counterpart that is no flap", ["\"back\": \"sky\" }", "\"back\": \"sky\", \"counterpart\": \"Q\" }"], "flap 'A': counterpart 'Q' is not a flap of this board" },
         { "colour that is no colour", ["\"front\": \"peach\"", "\"front\": \"teal-ish\""], "flap 'A': \"teal-ish\" is not a colour" },
         { "no candidate clear of obstacles", [Balloon, Balloon + ", { \"id\": \"bomb\", \"kind\": \"bomb\", \"at\": [0, 2.2] }"], "junction 1: has no candidate that reaches its stop clear of obstacles, so the board cannot be won" },

@@ -54,6 +54,21 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
         Assert.Equal(label, game.TextAt(Gaming, "Level/Text"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(13)]
+    public void TheHintLines_TeachTheBoardsOwnIdea(int level)
+    {
+        var board = FoldRoad.Game.Levels.LevelCatalog.Get((level % 7) + 1).Data!;
+        var game = Launch(level);
+        Assert.Equal(board.Tip, game.TextAt(Begin, "StartPanel/Hint"));
+
+        game.Click(Begin, "StartPanel");
+
+        Assert.Equal(board.PlayTip, game.TextAt(Gaming, "Hint"));
+    }
+
     [Fact]
     public void TappingTheBoard_StartsTheLevel()
     {

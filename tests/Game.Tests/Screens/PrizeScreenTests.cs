@@ -72,6 +72,24 @@ public sealed class PrizeScreenTests : GameTestBase
     }
 
     [Fact]
+    public void TheCard_ShowsTheSkinItGives_AndCollectingPutsItOnTheCar()
+    {
+        var game = OpenPrizeScreen(0, [2, 9]);
+        int promised = game.View(Prize).GetComponent<PrizeGrant>()!.SkinIndex;
+        var recipe = Enumerable.Range(0, Skins.SkinCatalog.Count).Where(p => Skins.SkinCatalog.IndexAt(p) == promised)
+            .Select(Skins.SkinCatalog.RecipeAt).Single();
+
+        Assert.Equal(recipe.Name, game.TextAt(Prize, "Card/SkinName"));
+        Assert.Equal(recipe, game.View(Prize).Find("Card/Skin")!.GetComponent<Skins.CarIcon>()!.Recipe);
+        Assert.False(game.View(Prize).Find("Card/Gift")!.gameObject.activeSelf);
+
+        game.Click(Prize, "Card/CollectBtn");
+
+        Assert.Equal(promised, GameData.CurSelectSkinIndex);
+        Assert.Equal(recipe, CarController.Instance!.GetComponent<Skins.CarSkin>()!.Painted);
+    }
+
+    [Fact]
     public void Collect_WithEverySkinUnlocked_PaysCoinsInstead()
     {
         var game = OpenPrizeScreen(10, []);

@@ -179,6 +179,19 @@ public sealed class StorePanelTests : GameTestBase
     }
 
     [Fact]
+    public void Closing_TheCarBehindTheSlidingPanel_AlreadyWearsTheChosenSkin()
+    {
+        using var game = new StoreGame(money: 0, arrange: s => s.SetInt("Skin3", 1));
+        game.OpenStore();
+        GameData.CurSelectSkinIndex = SkinCatalog.IndexAt(3);
+
+        game.Tap(CloseButton);
+
+        Assert.True(game.StoreIsLive, "the panel is still sliding away");
+        Assert.Equal(SkinCatalog.RecipeAt(3), CarController.Instance!.GetComponent<CarSkin>()!.Painted);
+    }
+
+    [Fact]
     public void Close_DuringARoll_IsIgnored_AfterItTheStartScreenReturnsWhenTheSlideEnds()
     {
         using var game = new StoreGame(money: 150);

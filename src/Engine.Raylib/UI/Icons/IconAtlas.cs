@@ -62,6 +62,8 @@ internal sealed class IconAtlas
         IconKind.HandPressing => HandRecipes.Pressing,
         IconKind.Arrow => GlyphRecipes.Arrow,
         IconKind.Check => GlyphRecipes.Check,
+        IconKind.Restart => GlyphRecipes.Restart,
+        IconKind.Play => GlyphRecipes.Play,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "No recipe for this icon."),
     };
 

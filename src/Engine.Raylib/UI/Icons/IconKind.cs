@@ -13,6 +13,8 @@ internal enum IconKind
     Arrow,
     Check,
     Star,
+    Restart,
+    Play,
 }
 
 /// <summary>The icons by the recipe names sprites use ("coin", "shop-bag", …).</summary>
@@ -32,6 +34,8 @@ internal static class IconKinds
             case SpriteRecipes.Arrow: kind = IconKind.Arrow; return true;
             case SpriteRecipes.Check: kind = IconKind.Check; return true;
             case SpriteRecipes.Star: kind = IconKind.Star; return true;
+            case SpriteRecipes.Restart: kind = IconKind.Restart; return true;
+            case SpriteRecipes.Play: kind = IconKind.Play; return true;
             default: kind = default; return false;
         }
     }

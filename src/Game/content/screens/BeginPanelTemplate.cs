@@ -13,7 +13,7 @@ namespace FoldRoad.Game.Content;
 public static class BeginPanelTemplate
 {
     public const float GearSize = 150f;
-    public static readonly Vector2 SettingPanelSize = new(620f, 910f);
+    public static readonly Vector2 SettingPanelSize = new(720f, 910f);
 
     /// <summary>Where the hint's middle sits below the top edge; the saving notice takes its place while it shows.</summary>
     public const float HintY = -370f;
@@ -79,7 +79,7 @@ public static class BeginPanelTemplate
         bg.gameObject.AddComponent<PointerBlocker>();
         UIKit.Label(bg.transform, "Title", "SETTINGS", UIFontSizes.Heading, UIKit.Top, new Vector2(0f, -70f), new Vector2(540f, 90f), UIPalette.Purple);
 
-        var rowSize = new Vector2(540f, 110f);
+        var rowSize = new Vector2(640f, 110f);
         UIKitControls.Switch(bg.transform, "Vibrate", "Vibration", null, UIKit.Top, new Vector2(0f, -185f), rowSize, true);
         UIKitControls.Switch(bg.transform, "Sound", "Sound", null, UIKit.Top, new Vector2(0f, -305f), rowSize, true);
         UIKitControls.Switch(bg.transform, "ReducedMotion", "Reduce motion", null, UIKit.Top, new Vector2(0f, -425f), rowSize, false);

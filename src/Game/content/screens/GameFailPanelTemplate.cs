@@ -31,8 +31,7 @@ public static class GameFailPanelTemplate
             UIPalette.White, outline: true);
 
         var retry = UIKitControls.Button(root, "RetryBtn", UIKit.Centre, new Vector2(0f, -110f), new Vector2(620f, 190f), UIPalette.Green,
-            "RETRY", UIFontSizes.Hero - 16, UISprites.Arrow);
-        retry.transform.Find("Icon")!.localEulerAngles = new Vector3(0f, 0f, 180f);
+            "RETRY", UIFontSizes.Hero - 16, UISprites.Play);
 
         var skip = UIKitControls.Button(root, "SkipBtn", UIKit.Centre, new Vector2(0f, -380f), new Vector2(480f, 130f), UIPalette.Blue,
             "SKIP LEVEL", UIFontSizes.Body, UISprites.Arrow);

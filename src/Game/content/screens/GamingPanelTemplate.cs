@@ -17,12 +17,14 @@ public static class GamingPanelTemplate
         root.gameObject.AddComponent<ViewGamingPanel>();
 
         UIBadges.LevelBadge(root, "Level", UIKit.Top, new Vector2(0f, -110f), new Vector2(340f, 110f));
-        UIKit.Label(root, "Hint", "Swipe a flap to fold it", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -225f), new Vector2(800f, 70f),
+        var hint = UIKit.Label(root, "Hint", "Swipe a flap to fold it", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -225f), new Vector2(1000f, 70f),
             UIPalette.White, outline: true);
+        var words = hint.gameObject.AddComponent<Access.InputHint>();
+        words.keysText = "Tab picks a flap, Space folds it";
+        words.padText = "D-pad picks a flap, A folds it";
 
-        var restart = UIKitControls.RoundButton(root, "RestartBtn", UIKit.TopRight, new Vector2(-115f, -115f), 150f, UIPalette.Yellow, UISprites.Arrow);
-        // The arrow points back: start the level over.
-        restart.transform.Find("Icon")!.localEulerAngles = new Vector3(0f, 0f, 180f);
+        // A circular arrow: start this level over (the fail screen's retry has a play sign).
+        UIKitControls.RoundButton(root, "RestartBtn", UIKit.TopRight, new Vector2(-115f, -115f), 150f, UIPalette.Yellow, UISprites.Restart);
 
         UIKitControls.Button(root, "FailBtn", UIKit.BottomLeft, new Vector2(200f, 110f), new Vector2(300f, 112f), UIPalette.Red, "GIVE UP",
             UIFontSizes.Caption + 4);

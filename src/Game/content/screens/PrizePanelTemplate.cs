@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoldRoad.Engine;
+using FoldRoad.Engine.UI;
 using FoldRoad.Engine.Tweening;
 using SorvoView;
 
@@ -20,6 +21,7 @@ public static class PrizePanelTemplate
         root.gameObject.AddComponent<SV_ModuleConnector>();
         var module = root.gameObject.AddComponent<ViewPrizePanel>();
         var grant = root.gameObject.AddComponent<PrizeGrant>();
+        var look = root.gameObject.AddComponent<PrizeCardLook>();
 
         UIKit.Dim(root);
         var card = UIKit.Card(root, "Card", UIKit.Centre, new Vector2(0f, 40f), new Vector2(880f, 1080f), 64f);
@@ -38,13 +40,28 @@ public static class PrizePanelTemplate
 
         var gift = UIKit.Icon(card.transform, "Gift", UISprites.Gift, UIKit.Centre, new Vector2(0f, 90f), 340f);
         TemplateAnimations.Pulse(gift.gameObject, 1.06f, 0.5f);
+        look.gift = gift;
 
-        grant.prizeText = UIKit.Label(card.transform, "PrizeText", "A new car skin!", UIFontSizes.Heading, UIKit.Centre, new Vector2(0f, -200f),
-            new Vector2(800f, 100f), UIPalette.Ink);
+        // The skin won, drawn as the store draws it, in the gift's place; its name under it.
+        var picture = UIKit.Group(card.transform, "Skin", UIKit.Centre, new Vector2(0f, 110f), new Vector2(480f, 320f));
+        var carrier = picture.gameObject.AddComponent<Image>();
+        carrier.raycastTarget = false;
+        carrier.enabled = false;
+        var skin = picture.gameObject.AddComponent<Skins.CarIcon>();
+        TemplateAnimations.Pulse(picture.gameObject, 1.05f, 0.5f);
+        picture.gameObject.SetActive(false);
+        look.picture = skin;
+        look.skinName = UIKit.Label(card.transform, "SkinName", string.Empty, UIFontSizes.Title - 12, UIKit.Centre, new Vector2(0f, -140f),
+            new Vector2(800f, 100f), UIPalette.Purple);
+        skin.caption = look.skinName;
+
+        grant.prizeText = UIKit.Label(card.transform, "PrizeText", "A new car skin!", UIFontSizes.Body, UIKit.Centre, new Vector2(0f, -225f),
+            new Vector2(800f, 70f), UIPalette.Ink);
 
         var collect = UIKitControls.Button(card.transform, "CollectBtn", UIKit.Bottom, new Vector2(0f, 130f), new Vector2(600f, 180f), UIPalette.Green,
             "COLLECT", UIFontSizes.Hero - 24);
         collect.onClick.AddPersistentListener(grant, nameof(PrizeGrant.GrantPrize));
+        collect.onClick.AddPersistentListener(look, nameof(PrizeCardLook.OnCollected));
         collect.onClick.AddPersistentListener(module, nameof(ViewPrizePanel.OnClickCollectPrizeBtn));
 
         // The card grows out of nothing when the screen appears.

@@ -24,6 +24,8 @@ public static class UISprites
     public static readonly Sprite Arrow = SpriteRecipes.MakeIcon(SpriteRecipes.Arrow, IconSize);
     public static readonly Sprite Check = SpriteRecipes.MakeIcon(SpriteRecipes.Check, IconSize);
     public static readonly Sprite Star = SpriteRecipes.MakeIcon(SpriteRecipes.Star, IconSize);
+    public static readonly Sprite Restart = SpriteRecipes.MakeIcon(SpriteRecipes.Restart, IconSize);
+    public static readonly Sprite Play = SpriteRecipes.MakeIcon(SpriteRecipes.Play, IconSize);
     public static readonly Sprite HandOpen = SpriteRecipes.MakeIcon(SpriteRecipes.HandOpen, IconSize);
     public static readonly Sprite HandPressing = SpriteRecipes.MakeIcon(SpriteRecipes.HandPressing, IconSize);
 

@@ -59,8 +59,10 @@ public static class StoreTemplates
         ribbon.raycastTarget = false;
         UIKit.FillLabel(ribbon.transform, "Text", "CAR SKINS", UIFontSizes.Title - 8, UIPalette.White, outline: true);
 
-        CoinButton(bg.transform, "RandomUnlockBtn", new Vector2(-CoinButtonSize.X * 0.5f - 20f, 150f), UIPalette.Green,
+        var unlock = CoinButton(bg.transform, "RandomUnlockBtn", new Vector2(-CoinButtonSize.X * 0.5f - 20f, 150f), UIPalette.Green,
             "RANDOM UNLOCK", "UnlockPriceText", UnlockPriceLabel);
+        // Greyed while it cannot roll (coins short, nothing locked on the page shown); a press then does nothing.
+        unlock.gameObject.AddComponent<GreyedLook>().face = unlock.GetComponent<Image>();
         CoinButton(bg.transform, "AddMoneyRVBtn", new Vector2(CoinButtonSize.X * 0.5f + 20f, 150f), UIPalette.Orange,
             "FREE COINS", "AddMoneyAmountText", AddMoneyAmountLabel);
 

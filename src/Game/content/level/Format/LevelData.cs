@@ -38,6 +38,15 @@ public sealed class LevelData
     /// <summary>The flap the swipe hint shows until the first fold, or null for no hint.</summary>
     public string? Hint { get; set; }
 
+    /// <summary>The longest tip that fits the screens' hint line.</summary>
+    public const int TipLength = 48;
+
+    /// <summary>The start screen's line about this board's idea, or null for the screen's own.</summary>
+    public string? Tip { get; set; }
+
+    /// <summary>The in-game screen's line while this board is played, or null for the screen's own.</summary>
+    public string? PlayTip { get; set; }
+
     public FlapData? FindFlap(string? id) => Find(Flaps, id, static f => f.Id);
 
     public NodeData? FindNode(string? id) => Find(Nodes, id, static n => n.Id);

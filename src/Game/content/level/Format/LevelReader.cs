@@ -38,7 +38,7 @@ public static partial class LevelReader
             }
 
             var fields = new JsonFields(root, "file", problems);
-            fields.OnlyThese("title", "paper", "map", "flaps", "nodes", "paths", "route", "obstacles", "decorations", "car", "camera", "hint");
+            fields.OnlyThese("title", "paper", "map", "flaps", "nodes", "paths", "route", "obstacles", "decorations", "car", "camera", "hint", "tip", "playTip");
             var map = ReadMap(fields, problems);
             if (map is null)
             {
@@ -52,6 +52,8 @@ public static partial class LevelReader
                 Route = ReadRoute(fields, problems),
                 Title = fields.String("title") ?? string.Empty,
                 Hint = fields.String("hint"),
+                Tip = Tip(fields, problems, "tip"),
+                PlayTip = Tip(fields, problems, "playTip"),
             };
 
             if (fields.String("paper") is { } paper)
@@ -68,6 +70,19 @@ public static partial class LevelReader
             level.Camera = ReadCamera(fields, problems);
             return level;
         }
+    }
+
+    /// <summary>A one-line tip of the screens, or null to keep theirs.</summary>
+    private static string? Tip(JsonFields fields, ProblemList problems, string name)
+    {
+        string? tip = fields.String(name);
+        if (tip is not null && (tip.Length == 0 || tip.Length > LevelData.TipLength || tip.Contains('\n')))
+        {
+            problems.Add(name, $"a tip is one short line of 1 to {LevelData.TipLength} characters");
+            return null;
+        }
+
+        return tip;
     }
 
     private static (BoardMap Map, Dictionary<string, (int Column, int Row)> FlapCells)? ReadMap(JsonFields root, ProblemList problems)

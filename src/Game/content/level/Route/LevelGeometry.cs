@@ -12,6 +12,22 @@ public static class LevelGeometry
 {
     public const float TileSize = 2f;
 
+    /// <summary>
+    /// Gravity on a board, in m/s² down. The board is a paper toy drawn at 2 m a tile, about ten
+    /// times its size: three times earth's gravity keeps a thrown car's arc as quick as a toy's.
+    /// </summary>
+    public const float ToyGravity = 30f;
+
+    /// <summary>
+    /// Mass of the toy car's body in kg. A crash pushes it with a fixed impulse (5 up and the
+    /// distance from the obstacle sideways), so this sets how far it is thrown: light enough to fly
+    /// off its tile, heavy enough to stay in view.
+    /// </summary>
+    public const float CarMass = 0.3f;
+
+    /// <summary>Mass of each parcel on the car's roof: paper-light, so the roof throws them off rather than they hold the car down.</summary>
+    public const float ParcelMass = 0.03f;
+
     /// <summary>Thickness of tiles and flaps.</summary>
     public const float Thickness = 0.05f;
 

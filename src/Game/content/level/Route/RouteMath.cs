@@ -3,7 +3,10 @@ using FoldRoad.Engine.Paths;
 
 namespace FoldRoad.Game.Levels;
 
-/// <summary>The car's route rules as numbers: where it stops on a path, and whether a standing obstacle is in its way. The car, the checks and the planner all call these.</summary>
+/// <summary>
+/// The car's route rules as numbers: where it stops on a path, and whether a standing obstacle is
+/// in its way. The car, the checks and the planner all call these.
+/// </summary>
 public static class RouteMath
 {
     /// <summary>Chords per path unit of the car's stop distances.</summary>
@@ -50,7 +53,11 @@ public static class RouteMath
         return sum;
     }
 
-    /// <summary>Whether a standing obstacle is in the car's way on a stretch of path (one the candidate's own fold hides does not count).</summary>
+    /// <summary>
+    /// Whether a standing obstacle is in the car's way on a stretch of path: the road passes closer
+    /// to its middle than the car's half width plus its radius (one the candidate's own fold hides
+    /// does not count).
+    /// </summary>
     public static bool Blocks(LevelData level, ThingData obstacle, PathTable table, float from, float to, CandidateData? candidate)
     {
         if (candidate is { Folded: true } && level.FindFlap(candidate.Flap) is { } flap
@@ -67,7 +74,7 @@ public static class RouteMath
 
         var at = LevelGeometry.World(obstacle.X, obstacle.Y);
         float reach = CarFacts.HalfWidth + (ObstacleSizes.Of(obstacle.Kind).Radius * obstacle.Scale);
-        return RouteMath.HorizontalClearance(table, from, to, at) < reach;
+        return HorizontalClearance(table, from, to, at) < reach;
     }
 
     /// <summary>The smallest horizontal distance from a point to the path between two distances along it.</summary>

@@ -30,6 +30,7 @@ public sealed partial class LevelBuilder
 
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
+        body.mass = LevelGeometry.CarMass;
         var trigger = go.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
         trigger.size = CarFacts.TriggerSize;
@@ -70,7 +71,7 @@ public sealed partial class LevelBuilder
         for (int i = 0; i < parcels.Length; i++)
         {
             var position = new Vector3((i - 1) * 0.13f, 0.6f + (i == 1 ? 0.1f : 0f), -0.08f + (i == 1 ? 0f : 0.05f));
-            var piece = Make.Piece(t, "Parcel " + i, LevelMeshes.Cube, LevelMaterials.Plastic(parcels[i]), position, new Vector3(0.14f), 0.15f, round: false,
+            var piece = Make.Piece(t, "Parcel " + i, LevelMeshes.Cube, LevelMaterials.Plastic(parcels[i]), position, new Vector3(0.14f), LevelGeometry.ParcelMass, round: false,
                 euler: new Vector3(0f, i * 25f, 0f));
             Make.Visual(piece.transform, "Ribbon", LevelMeshes.Cube, trim, Vector3.Zero, new Vector3(1.04f, 1.04f, 0.25f), shadows: false);
         }

@@ -37,6 +37,7 @@ public sealed partial class LevelBuilder
         }
 
         Make.Visual(go.transform, "Fold Marks", PrintCache.Get("fold marks " + data.Front, () => FoldMarks(data)), LevelMaterials.Printed, Vector3.Zero, shadows: false);
+        Make.Visual(go.transform, "Edges", PrintCache.Get($"flap edges {data.Front} {data.Back}", () => FlapEdges(data)), LevelMaterials.Printed, Vector3.Zero, shadows: false);
     }
 
     /// <summary>Two chevrons near the hinge, pointing across it, in a darker tone of the front: "this folds that way".</summary>

@@ -52,21 +52,30 @@ public sealed partial class LevelBuilder
         _things[data.Id] = go;
     }
 
-    /// <summary>The collider the car's trigger touches, as the route check measures it.</summary>
+    /// <summary>
+    /// The collider the car's trigger touches, as the route check measures it. It is a trigger
+    /// too: an obstacle is touched, never leant on, so the car it throws flies free of it and an
+    /// obstacle that has burst stops nothing.
+    /// </summary>
     private static void AddCollider(GameObject go, ObstacleSize size)
     {
+        Collider collider;
         if (size.IsBox)
         {
             var box = go.AddComponent<BoxCollider>();
             box.size = size.BoxSize;
             box.center = size.Centre;
+            collider = box;
         }
         else
         {
             var sphere = go.AddComponent<SphereCollider>();
             sphere.radius = size.Radius;
             sphere.center = size.Centre;
+            collider = sphere;
         }
+
+        collider.isTrigger = true;
     }
 
     private static GameObject[] Balloon(Transform t)

@@ -18,6 +18,9 @@ public sealed partial class LevelBuilder
             var go = new GameObject("Path " + path.Id, root);
             var spline = go.AddComponent<SplinePath>();
             spline.waypoints.AddRange(_plan.Waypoints[path.Id]);
+
+            // Its world table is built while the scene loads, not in the frame the car turns onto it.
+            _ = spline.Length;
             _paths[path.Id] = spline;
         }
 

@@ -29,8 +29,14 @@ public sealed partial class LevelBuilder
 
     private void BuildAll()
     {
+        // The board is a toy seen large: things fall as a toy's would, or a thrown car floats.
+        Physics.gravity = new Vector3(0f, -LevelGeometry.ToyGravity, 0f);
         UIBuild.Canvas("Canvas");
-        new GameObject("GameManager").AddComponent<GameManager>();
+        var manager = new GameObject("GameManager");
+        manager.AddComponent<GameManager>();
+        var tips = manager.AddComponent<LevelTips>();
+        tips.startTip = _level.Tip;
+        tips.playTip = _level.PlayTip;
         BuildLights();
         BuildBoard();
         foreach (var flap in _level.Flaps)
