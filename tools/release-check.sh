@@ -1,15 +1,26 @@
 #!/usr/bin/env bash
 # Runs a packed linux-x64 release as a player would get it: unpacked into a scratch folder and
-# started from there with no .NET in reach (DOTNET_ROOT unset, no dotnet on PATH), in a virtual
-# display, with the game's --release-check: 120 frames of the start screen and a screenshot, one
-# tap on the board, a screenshot of the level being played. Fails unless the game exits cleanly,
-# both screenshots show a picture (not one flat colour) and differ, the level started (the
-# analytics file says so), the log opens with the version line and holds no error.
-#   tools/release-check.sh FoldRoad-<version>-linux-x64.tar.gz [--keep DIR]
+# started by its full path from another folder (as a menu does), with no .NET in reach
+# (DOTNET_ROOT unset, no dotnet on PATH), in a virtual display, with the game's --release-check:
+# 120 frames of the start screen and a screenshot, one tap on the board, a screenshot of the
+# level being played. Fails unless the game exits cleanly, both screenshots show a picture (not
+# one flat colour) and differ, the level started (the analytics file says so), the log opens
+# with the version line and holds no error.
+# The archive must hold native code; with --bundle, a self-contained single file on the JIT.
+#   tools/release-check.sh FoldRoad-<version>-linux-x64.tar.gz [--bundle] [--keep DIR]
 set -euo pipefail
+[ $# -ge 1 ] || { sed -n '2,/^set -euo/{/^#/p}' "$0" >&2; exit 1; }
 archive="$(realpath "$1")"
-keep="${3:-}"
-[ "${2:-}" = "--keep" ] || keep=""
+shift
+keep=""
+code="native code"
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --bundle) code=".NET "; shift ;;
+    --keep) keep="$(realpath -m "${2:?--keep needs a folder}")"; shift 2 ;;
+    *) echo "release check: unknown argument '$1'" >&2; exit 1 ;;
+  esac
+done
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
@@ -42,7 +53,7 @@ for attempt in 1 2; do
   env -u DOTNET_ROOT -u DOTNET_ROOT_X64 -u DOTNET_HOST_PATH PATH="$bin" FOLDROAD_DATA_DIR="$data" \
     xvfb-run -a -s "-screen 0 1280x1024x24" sh -c '
       if command -v dotnet >/dev/null 2>&1; then echo "dotnet is still on PATH" >&2; exit 97; fi
-      cd "$1" && exec ./FoldRoad --release-check "$2"' check "$app" "$shots" >"$work/stdout" 2>&1 && status=0 || status=$?
+      cd / && exec "$1/FoldRoad" --release-check "$2"' check "$app" "$shots" >"$work/stdout" 2>&1 && status=0 || status=$?
   [ "$status" -eq 0 ] && break
   grep -q "Xvfb failed\|server already running" "$work/stdout" || break
 done
@@ -99,7 +110,7 @@ PY
 grep -q '"event":"level_start"' "$data/analytics.jsonl" || { echo "release check: the tap did not start the level" >&2; exit 1; }
 first="$(head -n 1 "$data/FoldRoad.log")"
 case "$first" in
-  *"FoldRoad $version (linux-x64, native code)"*) ;;
+  *"FoldRoad $version (linux-x64, $code"*) ;;
   *) echo "release check: the log's first line is '$first', not the version line" >&2; exit 1 ;;
 esac
 if grep -q '\[Error\]' "$data/FoldRoad.log"; then
@@ -110,4 +121,4 @@ fi
 if [ -n "$keep" ]; then
   mkdir -p "$keep" && cp "$shots"/*.png "$data/FoldRoad.log" "$keep/"
 fi
-echo "release check: $(basename "$archive") ran with no .NET: $first; level started; screenshots fine"
+echo "release check: $(basename "$archive") ran with no .NET installed: $first; level started; screenshots fine"

@@ -9,7 +9,9 @@
 # self-contained trimmed single-file bundle; none needs .NET installed. After packing, the
 # linux-x64 archive is unpacked and run from there with no .NET in reach (DOTNET_ROOT unset, no
 # dotnet on PATH) under a virtual display: 120 frames, a screenshot, a tap that starts the level.
-#   tools/release.sh [--out DIR] [--rid RID]... [--no-check] [-- MSBUILD-ARGS...]
+# --bundle-check does the same with a linux-x64 build of the Windows and macOS kind (trimmed
+# single file on the JIT), the only way this machine can play what those players get.
+#   tools/release.sh [--out DIR] [--rid RID]... [--no-check] [--bundle-check] [-- MSBUILD-ARGS...]
 # Arguments after -- go to every dotnet publish (the publisher's values, for one:
 # -- -p:AdMediationSdkKey=... -p:AttributionAppToken=...).
 set -euo pipefail
@@ -17,12 +19,14 @@ root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$root/dist"
 rids=()
 check=1
+bundle_check=0
 extra=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --out) out="$(realpath -m "$2")"; shift 2 ;;
     --rid) rids+=("$2"); shift 2 ;;
     --no-check) check=0; shift ;;
+    --bundle-check) bundle_check=1; shift ;;
     --) shift; extra=("$@"); break ;;
     -h|--help) sed -n '2,/^set -euo/{/^#/p}' "$0"; exit 0 ;;
     *) echo "Unknown argument '$1' (see --help)" >&2; exit 1 ;;
@@ -60,10 +64,10 @@ icons="$stage/icons"
 dotnet run -c Release --project "$root/tools/IconWriter" -- "$icons/foldroad.png" 256 >/dev/null
 dotnet run -c Release --project "$root/tools/IconWriter" -- "$icons/foldroad.ico" 256 >/dev/null
 
-publish() { # rid folder extra-properties...
+publish() { # rid folder extra-properties...; native where the host runs that system, unless bundle=1
   local rid="$1" folder="$2"; shift 2
   local native=false
-  [ "${rid%%-*}" = "$host_os" ] && native=true
+  [ "${rid%%-*}" = "$host_os" ] && [ "${bundle:-0}" = 0 ] && native=true
   local mode=(-p:PublishAot=true)
   if [ "$native" = false ]; then
     mode=(--self-contained -p:PublishSingleFile=true -p:PublishTrimmed=true)
@@ -110,6 +114,13 @@ done
 
 if [ "$check" = 1 ] && printf '%s\n' "${rids[@]}" | grep -qx linux-x64 && [ "$host_os" = linux ]; then
   bash "$root/tools/release-check.sh" "$out/FoldRoad-$version-linux-x64.tar.gz"
+fi
+
+if [ "$bundle_check" = 1 ] && [ "$host_os" = linux ]; then
+  name="FoldRoad-$version-linux-x64"
+  bundle=1 publish linux-x64 "$stage/bundle/$name"
+  tar -C "$stage/bundle" -czf "$stage/bundle.tar.gz" "$name"
+  bash "$root/tools/release-check.sh" "$stage/bundle.tar.gz" --bundle
 fi
 
 echo "Release $version:"

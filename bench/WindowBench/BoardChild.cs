@@ -18,6 +18,7 @@ namespace FoldRoad.Bench.Window;
 internal static class BoardChild
 {
     private const int Rounds = 2;
+    private const long LargeFrameBytes = 64 * 1024;
     private static readonly RenderPass[] Passes = Enum.GetValues<RenderPass>();
 
     public static int Run(int board, bool passes, bool capped)
@@ -96,7 +97,14 @@ internal static class BoardChild
             {
                 if (measuring)
                 {
-                    frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, FrameSampler.AllocatedBytes() - bytesBefore);
+                    long allocated = FrameSampler.AllocatedBytes() - bytesBefore;
+                    frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated);
+                    if (allocated > LargeFrameBytes)
+                    {
+                        // Named, so a frame that allocates much can be traced to drawing or to the game.
+                        Console.WriteLine($"# {allocated} bytes in plan frame {planFrame}, {host.LastDrawAllocatedBytes} of them drawing");
+                    }
+
                     draws.Add(host.LastDrawSeconds * 1000, 0);
                     for (int p = 0; p < Passes.Length; p++)
                     {

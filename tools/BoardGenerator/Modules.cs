@@ -49,6 +49,7 @@ internal sealed class Module
 
     private readonly List<(string Name, double X, double Y)> _lead = new();
     private string _idea;
+    private int _river = -1;
 
     private Module(Sketch sketch, int column, int m, Idea idea)
     {
@@ -70,7 +71,8 @@ internal sealed class Module
             q++;
         }
 
-        int r = q + gap;
+        q += gap;
+        int r = q;
         if (column != sketch.Column)
         {
             module.Jog(sketch.Column, column, q);
@@ -83,7 +85,7 @@ internal sealed class Module
             case Idea.Fork: module.Fork(r, obstacle, random); break;
             case Idea.Sequence: module.Sequence(r, obstacle, random); break;
             case Idea.Counterpart: module.Counterpart(r, obstacle, random); break;
-            case Idea.Lock: module.Lock(r, obstacle, random); break;
+            case Idea.Lock: module.Lock(r, random); break;
             case Idea.Priority: module.Priority(r, obstacle, random); break;
         }
 
@@ -168,8 +170,7 @@ internal sealed class Module
         Spine("far", 0, r + 1.5, $"{a}.back");
         Spine("shore", 0, r + 1.9);
         Junction("bank", (a, true, "shore", -1));
-        _prints.Add(new Sketch.Thing(null, "river", _c - _m, r + 1, ", \"length\": 1"));
-        _prints.Add(new Sketch.Thing(null, "river", _c, r + 1, ", \"length\": 1"));
+        _river = r + 1;
     }
 
     // The second board: flat runs on into the obstacle, folded turns away from the flap's side.
@@ -267,17 +268,19 @@ internal sealed class Module
     }
 
     // The fifth board: the car crosses on A's back, loops round, and needs A flat to cross its row.
-    private void Lock(int r, string obstacle, Random random)
+    // The balloon A hides stands low and small and the crossing runs well above it, so the car
+    // never looks as if it drove through it once A is up again.
+    private void Lock(int r, Random random)
     {
         int l = r + 1;
-        Spine("stop", 0, l - 0.75);
-        Spine("fork", 0, l - 0.6);
-        string hidden = N(obstacle);
+        Spine("stop", 0, l - 0.85);
+        Spine("fork", 0, l - 0.7);
+        string hidden = N("balloon");
         char a = NewFlap(_c - _m, l, Toward(_m), random, f => f.Mask = hidden);
-        Side("t1", 0, l - 0.45);
+        Side("t1", 0, l - 0.55);
         Side("pop", 0, l - 0.2);
         Side("popx", 0, l - 0.14);
-        Obstacle(obstacle, 0, l - 0.3);
+        _obstacles.Add(new Sketch.Thing(hidden, "balloon", _c, l - 0.37, ", \"scale\": 0.9"));
         int trap = Trap("fork", a, false, "pop", "pop", "t1", "pop", "popx");
         Spine("a1", 0, l - 0.38, $"{a}.back");
         Spine("a2", 0, l, $"{a}.back");
@@ -287,14 +290,14 @@ internal sealed class Module
         Spine("u3", 0.5, l + 1);
         Spine("v1", 0.854, l + 0.854);
         Spine("v2", 1, l + 0.5);
-        Spine("w1", 0.93, l + 0.3);
-        Spine("wait", 0.75, l + 0.21);
-        Spine("turn", 0.62, l + 0.2);
-        Spine("n1", 0.5, l + 0.2);
-        Spine("n2", 0, l + 0.2);
-        Spine("n3", -0.5, l + 0.2);
-        Spine("p1", -0.8, l + 0.3);
-        Spine("p2", -0.97, l + 0.55);
+        Spine("w1", 0.95, l + 0.36);
+        Spine("wait", 0.76, l + 0.28);
+        Spine("turn", 0.63, l + 0.27);
+        Spine("n1", 0.5, l + 0.27);
+        Spine("n2", 0, l + 0.27);
+        Spine("n3", -0.5, l + 0.27);
+        Spine("p1", -0.8, l + 0.36);
+        Spine("p2", -0.97, l + 0.6);
         Spine("q1", -1, l + 1);
         Junction("stop", (a, true, "u3", -1), (a, false, "pop", trap));
         Junction("wait", (a, false, "q1", -1));
@@ -334,8 +337,9 @@ internal sealed class Module
     {
         double exitY = _spine[^1].Y;
         double y = exitY + drift.Ahead;
-        double from = _exitColumn + drift.Reach;
-        double to = _exitColumn - drift.Reach;
+        // Both ends over the board: a balloon may hang over the edge by a little, no more.
+        double from = Math.Min(_exitColumn + drift.Reach, _sketch.Columns - 0.55);
+        double to = Math.Max(_exitColumn - drift.Reach, -0.45);
         _obstacles.Add(new Sketch.Thing(N("drifter"), "balloon", from, y,
             $", \"move\": {{ \"to\": [{Sketch.Num(to)}, {Sketch.Num(y)}], \"speed\": {Sketch.Num(drift.Speed)} }}"));
         foreach (var cell in Sketch.Cells([(from, y), (to, y)]))
@@ -430,6 +434,16 @@ internal sealed class Module
 
         _sketch.Flaps.AddRange(_flaps);
         _sketch.Obstacles.AddRange(_obstacles);
+
+        // The river runs the whole row, wherever no other road is.
+        for (int x = 0; _river >= 0 && x < _sketch.Columns; x++)
+        {
+            if (_cells.Contains((x, _river)) || !_sketch.IsClaimed(x, _river))
+            {
+                _prints.Add(new Sketch.Thing(null, "river", x, _river, ", \"length\": 1"));
+                _cells.Add((x, _river));
+            }
+        }
 
         _sketch.Decorations.AddRange(_prints);
         foreach (var cell in _cells)

@@ -27,7 +27,7 @@ internal static class Patterns
         (1, 4) => new(3, 1.6, "Stepping stones", "Three bridges; past the second a balloon drifts across, so that one waits for a gap.", [W, WD, W]),
         (1, 5) => new(3, 1.7, "River country", "Three bridges, two drifting balloons: each crossing waits for its gap.", [WD, WD, W]),
         (2, 2) => new(3, 1.55, "Left, then right", "Two forks, each straight into an obstacle: fold each before the car gets there.", [F, F]),
-        (2, 3) => new(3, 1.6, "Quick hands", "A fork, then a crossing on a flap that has to come up again behind the car.", [F, L]),
+        (2, 3) => new(3, 1.6, "Quick hands", "Two forks, then a crossing on a flap that has to come up again behind the car.", [F, F, L]),
         (2, 4) => new(3, 1.65, "No time to lose", "Two forks, then two counterparts over one tile: the first must come up for the second.", [F, F, C]),
         (2, 5) => new(3, 1.75, "Rush hour", "Forks before and after a crossing that has to be lifted behind the car.", [F, L, F]),
         (3, 2) => new(3, 1.5, "One, two", "Two flaps in turn, the second into the first one's hole; then a fork.", [S, F]),

@@ -6,12 +6,15 @@ using FoldRoad.Tools.BoardGenerator;
 //   BoardGenerator <scene> <round> [--tries N] [--seed N] [--out folder]
 // Each try composes a board from the round's pattern (sides, gaps, columns, obstacles, balloons
 // varied by the seed), checks it, refuses near-copies of the game's boards, solves it, measures
-// it, and refuses it if a rule of fairness fails. The first fair board is written to the folder
-// (src/Game/content/levels by default) as boardN-roundR.json, with its figures printed.
+// it, and refuses it if a rule of fairness fails or if, on the way to the win, a shown obstacle
+// is drawn over the car. The first fair board is written to the folder
+// (src/Game/content/levels by default) as boardN-roundR.json, with its figures printed, and its
+// plan and figures are merged into the results the tests replay (tests/Game.Tests/Levels/solved-boards.json).
 var rest = new List<string>(args);
 int tries = Option("--tries", 40);
 int seed = Option("--seed", 1);
 string folder = "src/Game/content/levels";
+string record = "tests/Game.Tests/Levels/solved-boards.json";
 int outFlag = rest.IndexOf("--out");
 if (outFlag >= 0)
 {
@@ -47,6 +50,11 @@ for (int t = 0; t < tries; t++)
     if (!entry.IsPlayable)
     {
         Refuse("invalid: " + entry.Problems[0].Message);
+        if (Environment.GetEnvironmentVariable("BOARDGEN_DUMP") is { } dump)
+        {
+            File.WriteAllText(Path.Combine(dump, $"seed{s}.json"), text);
+        }
+
         continue;
     }
 
@@ -70,8 +78,15 @@ for (int t = 0; t < tries; t++)
         continue;
     }
 
+    if (SeenIsHit.Play(entry, report.Winning!.Plan).Touches is [var touch, ..])
+    {
+        Refuse("an obstacle is drawn over the car on the way to the win: " + touch);
+        continue;
+    }
+
     Directory.CreateDirectory(folder);
     File.WriteAllText(Path.Combine(folder, fileName), text);
+    SolvedBoards.Merge(record, [SolvedBoards.From(scene, round, entry, report.Winning!, figures)]);
     Console.WriteLine($"{fileName}: seed {s}, after {t} refused: {figures.Describe()}");
     Console.WriteLine(report.Describe());
     return 0;
@@ -80,7 +95,11 @@ for (int t = 0; t < tries; t++)
 Console.WriteLine($"{fileName}: no fair board in {tries} tries; refused: {string.Join("; ", refusals.Select(r => $"{r.Value}× {r.Key}"))}");
 return 1;
 
-void Refuse(string why) => refusals[why] = refusals.GetValueOrDefault(why) + 1;
+void Refuse(string why)
+{
+    refusals[why] = refusals.GetValueOrDefault(why) + 1;
+    Console.Error.WriteLine($"{fileName}: refused: {why}");
+}
 
 int Option(string name, int fallback)
 {
@@ -107,7 +126,7 @@ static Sketch? Compose(Patterns.Pattern pattern, Random random)
         {
             int column = random.Next(pattern.Columns);
             int m = random.Next(2) == 0 ? 1 : -1;
-            placed = Module.TryPlace(sketch, step.Idea, column, m, random.Next(4) == 0 ? 1 : 0, kinds[random.Next(kinds.Length)], drift, random);
+            placed = Module.TryPlace(sketch, step.Idea, column, m, attempt >= 6 || random.Next(4) == 0 ? 1 : 0, kinds[random.Next(kinds.Length)], drift, random);
         }
 
         if (!placed)

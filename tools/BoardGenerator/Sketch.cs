@@ -288,7 +288,8 @@ internal sealed class Sketch
         text.AppendLine("    ]");
         text.AppendLine("  },");
         text.AppendLine($"  \"car\": {{ \"speed\": {Num(speed)} }},");
-        text.AppendLine(rows > 7 ? "  \"camera\": { \"mode\": \"follow\", \"rows\": 6 }," : "  \"camera\": { \"mode\": \"fixed\" },");
+        // The steeper view of board 5: an obstacle beside the road stands less over the car on screen.
+        text.AppendLine(rows > 7 ? "  \"camera\": { \"mode\": \"follow\", \"rows\": 6, \"tilt\": 60 }," : "  \"camera\": { \"mode\": \"fixed\", \"tilt\": 60 },");
         Things(text, "obstacles", Obstacles, last: false);
         Decorate(random);
         Things(text, "decorations", Decorations, last: true);
@@ -296,25 +297,36 @@ internal sealed class Sketch
         return text.ToString();
     }
 
-    /// <summary>Trees, bushes, rocks and flowers on the cells no road, flap or obstacle uses, off their centres.</summary>
+    /// <summary>
+    /// Trees, bushes, rocks, flowers and ponds on most cells no road, flap or obstacle uses, off
+    /// their centres; a windmill on a longer board, a house by the flag, clouds drifting past.
+    /// </summary>
     private void Decorate(Random random)
     {
-        string[] standing = ["tree", "bush", "pine", "rocks", "tree", "bush"];
-        string[] flat = ["flowers", "pond"];
+        string[] standing = ["tree", "bush", "pine", "rocks", "tree", "bush", "pine"];
+        string[] flat = ["flowers", "pond", "flowers"];
+        bool windmill = Rows < 7;
         for (int row = 0; row < Rows; row++)
         {
             for (int column = 0; column < Columns; column++)
             {
-                if (IsClaimed(column, row) || random.NextDouble() < 0.3)
+                if (IsClaimed(column, row) || random.NextDouble() < 0.15)
                 {
+                    continue;
+                }
+
+                double x = column + ((random.NextDouble() - 0.5) * 0.4);
+                double y = row + ((random.NextDouble() - 0.5) * 0.4);
+                if (!windmill && row > 2 && row < Rows - 2)
+                {
+                    windmill = true;
+                    Decorations.Add(new Thing(null, "windmill", x, y, $", \"spin\": {random.Next(35, 60)}"));
                     continue;
                 }
 
                 bool print = random.NextDouble() < 0.3;
                 string kind = print ? flat[random.Next(flat.Length)] : standing[random.Next(standing.Length)];
-                double x = column + ((random.NextDouble() - 0.5) * 0.4);
-                double y = row + ((random.NextDouble() - 0.5) * 0.4);
-                string extra = kind == "house" ? $", \"turn\": {random.Next(-25, 25)}" : random.NextDouble() < 0.4 ? $", \"scale\": {Num(0.75 + (random.NextDouble() * 0.2))}" : "";
+                string extra = random.NextDouble() < 0.4 ? $", \"scale\": {Num(0.75 + (random.NextDouble() * 0.2))}" : "";
                 Decorations.Add(new Thing(null, kind, x, y, extra));
             }
         }
@@ -322,7 +334,11 @@ internal sealed class Sketch
         // A house beside the flag, the way the first seven boards end.
         var flag = Find("flag");
         int side = flag.X >= Columns / 2.0 ? -1 : 1;
-        Decorations.Add(new Thing(null, "house", flag.X + side, flag.Y, $", \"turn\": {random.Next(-20, 20)}"));
+        Decorations.Add(new Thing(null, "house", flag.X + side, flag.Y - 0.1, $", \"turn\": {random.Next(-20, 20)}"));
+        double low = 1.0 + (random.NextDouble() * 2);
+        Decorations.Add(new Thing(null, "cloud", Columns - 0.3, low, $", \"height\": 2.2, \"move\": {{ \"to\": [{Num(Columns - 0.3)}, {Num(low + 4)}], \"speed\": 0.35 }}"));
+        double high = Rows - 2.0;
+        Decorations.Add(new Thing(null, "cloud", -0.9, high, $", \"height\": 2.6, \"scale\": 0.8, \"move\": {{ \"to\": [-0.9, {Num(Math.Max(0, high - 4))}], \"speed\": 0.3 }}"));
     }
 
     private static void Things(StringBuilder text, string name, List<Thing> things, bool last)

@@ -1,32 +1,41 @@
+using System.Globalization;
 using FoldRoad.Game.Levels;
 using FoldRoad.Tools.LevelSolver;
 
-// Checks and solves the game's boards: `LevelSolver [board numbers…]` (all seven by default),
-// or `LevelSolver --file path.json` for a level file on disk. Prints the problems of a broken
-// file, or the solver's plan; exits with 1 when a board is broken or has no winning plan.
-// `--scripts folder` also writes snapshot scripts (tools/snapshot.sh) that replay each plan.
+// Checks, solves and measures the game's boards: `LevelSolver [boards…]`, each board given as N
+// (round 1 of level scene N) or N:R (round R); every shipped board by default. `--file path.json`
+// takes a level file on disk instead. Prints the problems of a broken file, or the solver's plan
+// and the board's fairness figures; exits with 1 when a board is broken, has no winning plan or
+// breaks a rule of fairness.
+//   --scripts folder   also writes snapshot scripts (tools/snapshot.sh) that replay each plan
+//   --record file      merges the plans and figures into the checked-in results the tests replay
+//   --quick            the plan only, no figures
+//   --table file       prints the recorded figures of every board as the table of the level README
 int failures = 0;
-string? scripts = null;
 var rest = new List<string>(args);
-int flag = rest.IndexOf("--scripts");
-if (flag >= 0 && flag + 1 < rest.Count)
+if (Take("--table") is { } recorded)
 {
-    scripts = rest[flag + 1];
-    rest.RemoveRange(flag, 2);
+    Console.WriteLine(FiguresTable.Markdown(SolvedBoards.Read(recorded)));
+    return 0;
 }
 
-var entries = new List<(int Number, LevelEntry Entry)>();
+string? scripts = Take("--scripts");
+string? record = Take("--record");
+bool quick = rest.Remove("--quick");
+
+var entries = new List<(int Number, int Round, LevelEntry Entry)>();
 if (rest.Count == 2 && rest[0] == "--file")
 {
-    entries.Add((0, LevelEntry.FromText(Path.GetFileName(rest[1]), File.ReadAllText(rest[1]))));
+    entries.Add((0, 0, LevelEntry.FromText(Path.GetFileName(rest[1]), File.ReadAllText(rest[1]))));
 }
 else
 {
-    var numbers = rest.Count == 0 ? Enumerable.Range(1, LevelCatalog.Count) : rest.Select(int.Parse);
-    entries.AddRange(numbers.Select(n => (n, LevelCatalog.Get(n))));
+    var boards = rest.Count == 0 ? LevelCatalog.All().Where(b => LevelCatalog.Has(b.Number, b.Round)) : rest.Select(Parse);
+    entries.AddRange(boards.Select(b => (b.Number, b.Round, LevelCatalog.Get(b.Number, b.Round))));
 }
 
-foreach (var (number, entry) in entries)
+var solved = new List<SolvedBoards.Board>();
+foreach (var (number, round, entry) in entries)
 {
     if (!entry.IsPlayable)
     {
@@ -40,17 +49,52 @@ foreach (var (number, entry) in entries)
     }
 
     int delay = scripts is null ? 0 : SnapshotScripts.StartDelay;
-    var report = LevelSolver.Solve(entry, startDelay: delay);
+    var (report, figures) = quick ? (LevelSolver.Solve(entry, BoardFairness.SolveRuns, BoardFairness.SolveFolds, delay), null) : BoardFairness.Solve(entry, delay);
     Console.WriteLine(report.Describe());
     if (!report.Solved)
     {
         failures++;
     }
 
+    if (figures is not null)
+    {
+        var breaches = BoardFairness.Breaches(figures, Math.Max(round, 1));
+        Console.WriteLine($"  {figures.Describe()}{(breaches.Count > 0 ? "; UNFAIR: " + string.Join("; ", breaches) : "")}");
+        failures += breaches.Count > 0 ? 1 : 0;
+        if (number > 0 && delay == 0)
+        {
+            solved.Add(SolvedBoards.From(number, round, entry, report.Winning!, figures));
+        }
+    }
+
     if (scripts is not null && number > 0)
     {
-        SnapshotScripts.Write(number, entry, report, scripts);
+        SnapshotScripts.Write(number, round, entry, report, scripts);
     }
 }
 
+if (record is not null)
+{
+    SolvedBoards.Merge(record, solved);
+}
+
 return failures == 0 ? 0 : 1;
+
+string? Take(string name)
+{
+    int at = rest.IndexOf(name);
+    if (at < 0 || at + 1 >= rest.Count)
+    {
+        return null;
+    }
+
+    string value = rest[at + 1];
+    rest.RemoveRange(at, 2);
+    return value;
+}
+
+static (int Number, int Round) Parse(string text)
+{
+    var parts = text.Split(':');
+    return (int.Parse(parts[0], CultureInfo.InvariantCulture), parts.Length > 1 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 1);
+}

@@ -15,26 +15,29 @@ internal static class SnapshotScripts
     /// <summary>Level frames from the scene's start to the press of start in a script: 1.5 s of waiting, the shot, the click.</summary>
     public const int StartDelay = 93;
 
-    public static void Write(int number, LevelEntry entry, SolverReport report, string folder)
+    public static void Write(int number, int round, LevelEntry entry, SolverReport report, string folder)
     {
         Directory.CreateDirectory(folder);
-        string name = $"board{number}";
+        string name = Path.GetFileNameWithoutExtension(LevelCatalog.FileName(number, round));
+
+        // The first stored level that plays this round of this scene.
+        int level = number - 1 + ((round - 1) * LevelCatalog.Count);
         if (report.Winning is { } win)
         {
-            File.WriteAllText(Path.Combine(folder, name + ".txt"), Script(number, entry, win, name, crash: false));
+            File.WriteAllText(Path.Combine(folder, name + ".txt"), Script(level, entry, win, name, crash: false));
         }
 
-        File.WriteAllText(Path.Combine(folder, name + "-idle.txt"), Script(number, entry, report.Idle, name, crash: true));
+        File.WriteAllText(Path.Combine(folder, name + "-idle.txt"), Script(level, entry, report.Idle, name, crash: true));
     }
 
-    private static string Script(int number, LevelEntry entry, RunResult run, string name, bool crash)
+    private static string Script(int level, LevelEntry entry, RunResult run, string name, bool crash)
     {
         var text = new StringBuilder();
         text.AppendLine(crash
             ? $"# {entry.FileName} with no fold at all: how it ends (written by tools/LevelSolver)."
             : $"# {entry.FileName} as the solver won it: start, a fold mid-route, the finish (written by tools/LevelSolver).");
         text.AppendLine("fresh");
-        text.AppendLine(Invariant($"level {number - 1}"));
+        text.AppendLine(Invariant($"level {level}"));
         text.AppendLine("wait 1.5");
         if (!crash)
         {

@@ -64,6 +64,7 @@ if (args[0] == "monkey")
     int loads = (int)options.Get("loads", 100);
     int seed = (int)options.Get("seed", 1);
     int runs = (int)options.Get("runs", 1);
+    int level = (int)options.Get("level", 0);
     if (runs > 1)
     {
         // The game's static stores belong to the first engine of a process: one run per process.
@@ -71,7 +72,7 @@ if (args[0] == "monkey")
         for (int i = 0; i < runs; i++)
         {
             using var child = Process.Start(Environment.ProcessPath!,
-                $"monkey --inputs {inputs} --loads {loads} --seed {seed + i} --runs 1")!;
+                $"monkey --inputs {inputs} --loads {loads} --seed {seed + i} --runs 1 --level {level}")!;
             child.WaitForExit();
             failed += child.ExitCode == 0 ? 0 : 1;
         }
@@ -80,7 +81,7 @@ if (args[0] == "monkey")
         return failed > 0 ? 1 : 0;
     }
 
-    var run = MonkeyRun.Play(seed, inputs, loads, maxFrames: inputs * 50, progress: Console.WriteLine);
+    var run = MonkeyRun.Play(seed, inputs, loads, maxFrames: inputs * 50, progress: Console.WriteLine, level: level);
     Console.WriteLine(run.Summary());
     foreach (var violation in run.Violations)
     {

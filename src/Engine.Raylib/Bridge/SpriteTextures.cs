@@ -11,7 +11,9 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// Sprites as textures: icon recipes are cells of the icon atlas, pixel sprites are uploaded once,
 /// and shape recipes (for sprites in the 3D world, where there is no signed-distance UI shader)
-/// are painted on the CPU at the sprite's size. Cached per sprite; cleared after scene loads.
+/// are painted on the CPU at the sprite's size. Cached per sprite; pixel sprites are freed after
+/// scene loads, while a painted recipe is kept by what it paints (recipe, size, corner, parameters),
+/// so equal sprites share one texture and a level's second visit paints nothing.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
@@ -19,6 +21,7 @@ internal sealed class SpriteTextures : IDisposable
 
     private readonly IconAtlas _icons;
     private readonly Dictionary<Sprite, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PaintKey, Entry> _painted = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public SpriteTextures(IconAtlas icons)
@@ -36,7 +39,7 @@ internal sealed class SpriteTextures : IDisposable
 
         if (!_entries.TryGetValue(sprite, out Entry entry))
         {
-            entry = sprite.pixels is { } pixels ? Upload(pixels, sprite.width, sprite.height, false) : Paint(sprite);
+            entry = sprite.pixels is { } pixels ? Upload(pixels, sprite.width, sprite.height, false) : Painted(sprite);
             _entries.Add(sprite, entry);
         }
 
@@ -52,18 +55,43 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    /// <summary>Frees the uploaded and painted textures (the icon atlas stays).</summary>
+    /// <summary>Frees the uploaded pixel sprites and forgets which sprite used what (painted recipes and the icon atlas stay).</summary>
     public void Clear()
     {
         foreach (Entry entry in _entries.Values)
         {
-            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+            if (!entry.Shared)
+            {
+                Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+            }
         }
 
         _entries.Clear();
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        foreach (Entry entry in _painted.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
+        }
+
+        _painted.Clear();
+    }
+
+    // The painted texture of a recipe: made once per distinct look, whichever sprite asks.
+    private Entry Painted(Sprite sprite)
+    {
+        var key = new PaintKey(sprite.recipe, sprite.width, sprite.height, sprite.cornerRadius, string.Join(',', sprite.parameters.ToArray()));
+        if (!_painted.TryGetValue(key, out Entry entry))
+        {
+            entry = Paint(sprite) with { Shared = true };
+            _painted.Add(key, entry);
+        }
+
+        return entry;
+    }
 
     private static Entry Upload(byte[] rgba, int width, int height, bool premultiplied) =>
         new(CpuTexture.WithMipmaps(rgba, width, height).Upload(TextureFilter.Trilinear, TextureWrap.Clamp), premultiplied);
@@ -157,5 +185,8 @@ internal sealed class SpriteTextures : IDisposable
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
-    private readonly record struct Entry(Texture2D Texture, bool Premultiplied);
+    /// <param name="Shared">A painted recipe's texture, kept across scene loads.</param>
+    private readonly record struct Entry(Texture2D Texture, bool Premultiplied, bool Shared = false);
+
+    private readonly record struct PaintKey(string? Recipe, int Width, int Height, float CornerRadius, string Parameters);
 }

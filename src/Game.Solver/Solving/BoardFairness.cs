@@ -53,17 +53,21 @@ public static class BoardFairness
     /// <summary>From this round on, folding everything at the start must not win.</summary>
     public const int AllAtOnceFromRound = 3;
 
-    /// <summary>How far either way a fold is moved when its window is measured, and in what steps.</summary>
-    public const int WindowSpan = 150;
+    /// <summary>How far later a fold is moved when its window is measured (earlier, as far as the fold before), and to what precision, in frames.</summary>
+    public const int WindowSpan = 180;
     public const int WindowStep = 2;
 
-    /// <summary>Layouts this alike (of the same size) are near-copies.</summary>
+    /// <summary>Layouts this alike are near-copies.</summary>
     public const double NearCopy = 0.8;
+
+    /// <summary>The solver's budget for a board of the later rounds: runs, and folds in a plan.</summary>
+    public const int SolveRuns = 1500;
+    public const int SolveFolds = 12;
 
     /// <summary>Solves the board (looking for several winning orders) and measures it.</summary>
     public static (SolverReport Report, FairnessFigures? Figures) Solve(LevelEntry entry, int startDelay = 0)
     {
-        var report = LevelSolver.Solve(entry, maxRuns: 900, startDelay: startDelay, wins: 6);
+        var report = LevelSolver.Solve(entry, SolveRuns, SolveFolds, startDelay, wins: 4);
         return (report, report.Winning is null ? null : Measure(entry, report.Winning, report.Wins.Count, report.Idle.Outcome, startDelay));
     }
 
@@ -95,46 +99,76 @@ public static class BoardFairness
 
     /// <summary>
     /// Moves fold <paramref name="index"/> of the plan earlier and later, a step at a time, while the
-    /// plan still wins; it never passes the folds before and after it.
+    /// plan still wins. Earlier, it never passes the fold before it; later, the folds after it move
+    /// along with it (a player who is late once is late for the rest too).
     /// </summary>
     public static FoldWindow Window(LevelEntry entry, IReadOnlyList<FoldAction> plan, int index, int startDelay = 0)
     {
         int at = plan[index].Frame;
         int floor = index > 0 ? plan[index - 1].Frame + BoardRunner.GestureFrames + 1 : 0;
-        int ceiling = index + 1 < plan.Count ? plan[index + 1].Frame - BoardRunner.GestureFrames - 1 : int.MaxValue;
-        bool timed = false;
-        int earliest = at;
-        for (int f = at - WindowStep; f >= Math.Max(floor, at - WindowSpan); f -= WindowStep)
-        {
-            if (!Wins(entry, plan, index, f, startDelay))
-            {
-                timed = true;
-                break;
-            }
-
-            earliest = f;
-        }
-
-        int latest = at;
-        for (int f = at + WindowStep; f <= Math.Min(ceiling, at + WindowSpan); f += WindowStep)
-        {
-            if (!Wins(entry, plan, index, f, startDelay))
-            {
-                timed = true;
-                break;
-            }
-
-            latest = f;
-        }
-
-        return new FoldWindow(index, earliest, latest, timed);
+        var (earliest, earlyLoses) = Edge(entry, plan, index, at, -1, at - floor, startDelay);
+        var (latest, lateLoses) = Edge(entry, plan, index, at, +1, WindowSpan, startDelay);
+        return new FoldWindow(index, earliest, latest, earlyLoses || lateLoses);
     }
 
-    /// <summary>Whether the plan wins with fold <paramref name="index"/> moved to <paramref name="frame"/>.</summary>
+    /// <summary>
+    /// The last frame, going one way from the winning one, at which the plan still wins: doubling
+    /// steps out until a run loses (or the reach is used up), then halving back to a step's precision.
+    /// The frames it wins at are taken to be one stretch.
+    /// </summary>
+    private static (int Frame, bool Loses) Edge(LevelEntry entry, IReadOnlyList<FoldAction> plan, int index, int at, int way, int reach, int startDelay)
+    {
+        int good = 0;
+        int bad = -1;
+        for (int d = WindowStep; ; d *= 2)
+        {
+            int offset = Math.Min(d, reach);
+            if (offset <= good)
+            {
+                break;
+            }
+
+            if (!Wins(entry, plan, index, at + (way * offset), startDelay))
+            {
+                bad = offset;
+                break;
+            }
+
+            good = offset;
+        }
+
+        if (bad < 0)
+        {
+            return (at + (way * good), false);
+        }
+
+        while (bad - good > WindowStep)
+        {
+            int middle = (good + bad) / 2;
+            if (Wins(entry, plan, index, at + (way * middle), startDelay))
+            {
+                good = middle;
+            }
+            else
+            {
+                bad = middle;
+            }
+        }
+
+        return (at + (way * good), true);
+    }
+
+    /// <summary>Whether the plan wins with fold <paramref name="index"/> moved to <paramref name="frame"/> (and, moved later, the folds after it along with it).</summary>
     public static bool Wins(LevelEntry entry, IReadOnlyList<FoldAction> plan, int index, int frame, int startDelay = 0)
     {
         var moved = plan.ToList();
+        int late = Math.Max(0, frame - plan[index].Frame);
         moved[index] = moved[index] with { Frame = frame };
+        for (int i = index + 1; i < moved.Count; i++)
+        {
+            moved[i] = moved[i] with { Frame = moved[i].Frame + late };
+        }
+
         return BoardRunner.Run(entry, moved, startDelay: startDelay).Outcome == RunOutcome.Won;
     }
 
@@ -164,16 +198,12 @@ public static class BoardFairness
     }
 
     /// <summary>
-    /// How alike two layouts are, 0 to 1: the share of cells their roads cross and of flaps
-    /// (cell and hinge) they have in common. Boards of different sizes are not alike at all.
+    /// How alike two layouts are, 0 to 1: the share of the cells their roads cross and of their
+    /// flaps (cell and hinge) they have in common, both boards laid from the car's start. A board
+    /// that only adds a stretch to another is still mostly the same board.
     /// </summary>
     public static double Likeness(LevelData a, LevelData b)
     {
-        if (a.Map.Columns != b.Map.Columns || a.Map.Rows != b.Map.Rows)
-        {
-            return 0;
-        }
-
         var x = Layout(a);
         var y = Layout(b);
         int shared = x.Count(y.Contains);

@@ -17,8 +17,12 @@ public static class BoardRunner
     /// <summary>Frames a gesture occupies: press, the drag, release.</summary>
     public const int GestureFrames = DragFrames + 2;
 
-    /// <summary>How long the car may stand with nothing left in the plan before the run counts as stuck.</summary>
-    public const double PatienceSeconds = 2.5;
+    /// <summary>
+    /// How long the car may stand with nothing left in the plan before the run counts as stuck: as
+    /// long as a balloon drifting across the road ahead takes to come round (the solver tries its
+    /// folds while the car waits over this span).
+    /// </summary>
+    public const double PatienceSeconds = 5.5;
 
     public const double MaxSeconds = 90;
 

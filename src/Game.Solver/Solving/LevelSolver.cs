@@ -14,7 +14,7 @@ public static class LevelSolver
 
     /// <summary>While the car waits, a fold is tried every this many frames, for this many frames.</summary>
     private const int WaitingStep = 10;
-    private const int WaitingSpan = 180;
+    private const int WaitingSpan = (int)(BoardRunner.PatienceSeconds / FoldRoad.Engine.HeadlessHost.FrameSeconds);
 
     /// <param name="startDelay">Frames between the scene's start and the press of start, as in <see cref="BoardRunner.Run"/>.</param>
     /// <param name="wins">Winning plans with different orders of flaps to look for before stopping; the first found is the report's win.</param>
@@ -73,7 +73,7 @@ public static class LevelSolver
                     // Further orders are looked for a while longer only: a board with one way through would use up the budget.
                     if (found.Count == 1)
                     {
-                        maxRuns = Math.Min(maxRuns, (runs * 2) + 100);
+                        maxRuns = Math.Min(maxRuns, runs + (runs / 2) + 60);
                     }
 
                     if (found.Count >= wins)

@@ -53,6 +53,9 @@ public sealed class FocusNavigator
 
     public FocusTargets Finder => _finder;
 
+    /// <summary>Whether the focus was last moved by a gamepad (else by the keyboard).</summary>
+    public bool ByPad => _input.LastFromPad;
+
     /// <summary>Forgets the last scene's flaps and focus.</summary>
     public void Reset()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoldRoad.Engine;
 using FoldRoad.Engine.UI;
+using FoldRoad.Game.Feel;
 
 namespace FoldRoad.Game.Access;
 
@@ -58,7 +59,7 @@ public sealed class FocusTargets
     public static Rect? ControlArea(Selectable control, UISystem ui)
     {
         if (control.IsDestroyed || control is not (Button or Toggle) || !control.IsActive() || !control.IsInteractable()
-            || control.transform is not RectTransform rect || !IsGrown(rect))
+            || control.transform is not RectTransform rect || !OpenScreens.IsGrown(rect))
         {
             return null;
         }
@@ -108,21 +109,5 @@ public sealed class FocusTargets
         }
 
         return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
-    }
-
-    // A control still popping up from scale 0 (or shrunk away) is not there yet for a player. The
-    // canvas's own scale is the window's, not the control's.
-    private static bool IsGrown(Transform control)
-    {
-        for (var at = control; at is not null && at.GetComponent<Canvas>() is null; at = at.parent)
-        {
-            var scale = at.localScale;
-            if (scale.X < 0.5f || scale.Y < 0.5f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }

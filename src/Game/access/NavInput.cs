@@ -18,12 +18,16 @@ public sealed class NavInput
     private NavCommand _stickDirection;
     private float _stickWait;
 
+    /// <summary>Whether the last command came from the gamepad (else from the keyboard).</summary>
+    public bool LastFromPad { get; private set; }
+
     /// <summary>Reads this frame; <paramref name="inStore"/> makes the left and right keys turn the store's pages.</summary>
     public NavCommand Read(float unscaledDeltaTime, bool inStore, bool overlayOwnsSpace)
     {
         var pad = ReadPad(unscaledDeltaTime);
         if (pad != NavCommand.None)
         {
+            LastFromPad = true;
             return pad;
         }
 
@@ -32,6 +36,17 @@ public sealed class NavInput
             return NavCommand.None;
         }
 
+        var key = ReadKeys(inStore, overlayOwnsSpace);
+        if (key != NavCommand.None)
+        {
+            LastFromPad = false;
+        }
+
+        return key;
+    }
+
+    private static NavCommand ReadKeys(bool inStore, bool overlayOwnsSpace)
+    {
         if (Input.GetKeyDown(KeyCode.Tab))
         {
             return Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) ? NavCommand.Previous : NavCommand.Next;

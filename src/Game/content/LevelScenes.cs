@@ -14,6 +14,13 @@ public static class LevelScenes
     /// <summary>The builder of level scene <paramref name="number"/> (1 to 7), for the scene registry.</summary>
     public static Action<Scene> Builder(int number) => scene => Build(number, RoundOf(number, GameData.CurGameLevel), scene);
 
+    /// <summary>The file of the board a stored level plays.</summary>
+    public static string BoardFor(int storedLevel)
+    {
+        int number = int.Parse(LevelSceneNames.ForLevel(storedLevel), System.Globalization.CultureInfo.InvariantCulture);
+        return LevelCatalog.FileName(number, RoundOf(number, storedLevel));
+    }
+
     /// <summary>The round scene <paramref name="number"/> builds for a stored level; round 1 where the game has no board of that round.</summary>
     public static int RoundOf(int number, int storedLevel)
     {

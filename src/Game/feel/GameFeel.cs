@@ -9,11 +9,12 @@ namespace FoldRoad.Game.Feel;
 /// The game's feel on a desktop, one per engine: its sounds (made once, each obeying the stored
 /// sound switch at the moment it plays), the camera shake and tap that stand in for the phone's
 /// vibration (obeying the vibration switch), the pointer highlight of flaps, the pause while the
-/// window is away, and the keys of the screens. It finds each level's flaps, car and obstacles
-/// when the scene has loaded and listens to their events; screens and the store's roll it reads
-/// from the level's "Canvas". Frame phases: focus right after input, keys before the UI's own
-/// events, status and store after routines, highlight and shake just before drawing, the shake
-/// taken off again at the end of the frame.
+/// window is away, the keys of the screens, keyboard and pad play with its focus ring, and the
+/// reduced-motion, high-contrast and larger-text switches. It finds each level's flaps, car and
+/// obstacles when the scene has loaded and listens to their events; screens and the store's roll it
+/// reads from the level's "Canvas". Frame phases: window focus right after input, navigation then
+/// keys before the UI's own events, status, store, motion and screen dressing after routines,
+/// highlight, focus ring and shake just before drawing, the shake taken off again at the end of the frame.
 /// </summary>
 public sealed class GameFeel : EngineSystem
 {

@@ -103,16 +103,26 @@ public sealed class OpenScreens
             return null;
         }
 
-        for (var at = t; at is not null && at != view.transform; at = at.parent)
+        return IsGrown(t!) ? button : null;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="element"/> and its parents up to their canvas stand at half their size
+    /// or more: a control still popping up from scale 0 (or shrunk away) is not there yet for a
+    /// player. The canvas's own scale is the window's, not the control's.
+    /// </summary>
+    public static bool IsGrown(Transform element)
+    {
+        for (var at = element; at is not null && at.GetComponent<Canvas>() is null; at = at.parent)
         {
             var scale = at.localScale;
             if (scale.X < 0.5f || scale.Y < 0.5f)
             {
-                return null;
+                return false;
             }
         }
 
-        return button;
+        return true;
     }
 
     private Transform? Root()

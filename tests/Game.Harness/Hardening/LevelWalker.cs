@@ -29,7 +29,7 @@ public sealed class LevelWalker
         Plans = plans;
     }
 
-    /// <summary>The winning plan of each level scene, by scene name; a scene without one is played out without folds.</summary>
+    /// <summary>The winning plan of each board, by its file name (see <see cref="LevelScenes.BoardFor"/>); a board without one is played out without folds.</summary>
     public IReadOnlyDictionary<string, IBoardPlan>? Plans { get; }
 
     /// <summary>Why the last <see cref="PlayOne"/> stopped short, or null.</summary>
@@ -65,7 +65,7 @@ public sealed class LevelWalker
         }
 
         IBoardPlan? plan = null;
-        if (Plans?.TryGetValue(scene, out plan) == true)
+        if (Plans?.TryGetValue(LevelScenes.BoardFor(level), out plan) == true)
         {
             BoardPlay?.Invoke(true);
             bool won = plan!.Play(_game, MaxFramesPerStage);

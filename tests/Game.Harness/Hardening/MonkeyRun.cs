@@ -28,9 +28,10 @@ public sealed class MonkeyRun
     public IReadOnlyList<string> Violations { get; private set; } = Array.Empty<string>();
 
     /// <summary>Plays the game from a fresh store until both goals are met (or a frame cap, or too many violations).</summary>
-    public static MonkeyRun Play(int seed, long inputs, int sceneLoads, long maxFrames = long.MaxValue, Action<string>? progress = null)
+    /// <param name="level">The stored level the game starts from (levels from 7 on play the later rounds' boards).</param>
+    public static MonkeyRun Play(int seed, long inputs, int sceneLoads, long maxFrames = long.MaxValue, Action<string>? progress = null, int level = 0)
     {
-        using var game = new HardeningGame(seed);
+        using var game = new HardeningGame(seed, level: level);
         var player = new MonkeyPlayer(game, seed);
         player.Play(inputs, sceneLoads, maxFrames, progress);
         return new MonkeyRun

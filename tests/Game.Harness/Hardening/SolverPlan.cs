@@ -24,21 +24,21 @@ public sealed class SolverPlan : IBoardPlan
         _folds = folds;
     }
 
-    /// <summary>Solves the seven boards for a start press <paramref name="startDelay"/> frames after each scene's load, by scene name.</summary>
+    /// <summary>Solves every shipped board, round by round, for a start press <paramref name="startDelay"/> frames after each scene's load, by board file.</summary>
     /// <remarks>Run it before any game of the harness: the solver resets the game's static stores for each of its runs.</remarks>
     public static Dictionary<string, IBoardPlan> SolveAll(int startDelay, Action<string>? progress = null)
     {
         var plans = new Dictionary<string, IBoardPlan>(StringComparer.Ordinal);
-        for (int number = 1; number <= LevelCatalog.Count; number++)
+        foreach (var (number, round) in LevelCatalog.All().Where(b => LevelCatalog.Has(b.Number, b.Round)))
         {
-            var report = LevelSolver.Solve(LevelCatalog.Get(number), startDelay: startDelay);
+            var report = LevelSolver.Solve(LevelCatalog.Get(number, round), BoardFairness.SolveRuns, BoardFairness.SolveFolds, startDelay);
             progress?.Invoke(report.Describe());
             if (report.Winning is null)
             {
                 throw new InvalidOperationException("The solver found no winning plan: " + report.Describe());
             }
 
-            plans[LevelSceneNames.At(number)] = new SolverPlan(report.Winning.Plan);
+            plans[LevelCatalog.FileName(number, round)] = new SolverPlan(report.Winning.Plan);
         }
 
         return plans;

@@ -142,4 +142,29 @@ public sealed class FoldByKeyTests
         level.Host.Step();
         Assert.Null(level.Feel.Navigator.Current?.Flap);
     }
+
+    [Fact]
+    public void Space_BelongsToTheRecordingOverlay_WhileItShows()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+        level.Host.Input.KeyDown(KeyCode.LeftControl);
+        level.Host.Input.KeyDown(KeyCode.LeftShift);
+        level.Host.Input.TapKey(KeyCode.H);
+        level.Host.Step();
+        level.Host.Input.KeyUp(KeyCode.LeftShift);
+        level.Host.Input.KeyUp(KeyCode.LeftControl);
+        level.Host.Step();
+        Assert.NotNull(level.Host.Core.GetSystem<RecordingOverlayKeys>().Shown);
+
+        bool folded = StartedTurn(level, level.FlapB, () => Keys(level, level.FlapB));
+        Assert.False(folded);
+
+        // Enter still folds the focused flap.
+        Assert.True(StartedTurn(level, level.FlapB, () =>
+        {
+            level.Host.Input.TapKey(KeyCode.Return);
+            level.Host.Step();
+        }));
+    }
 }

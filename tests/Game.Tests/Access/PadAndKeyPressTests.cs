@@ -184,4 +184,24 @@ public sealed class PadAndKeyPressTests : GameTestBase
 
         Assert.Equal(new string?[] { "Skin 2", "Skin 2", "Main/BG/AddMoneyRVBtn", "Main/BG/AddMoneyRVBtn" }, visited);
     }
+
+    [Fact]
+    public void TheInGameHint_NamesTheKeysOrThePad_WhileTheFocusShows()
+    {
+        using var game = new FocusGame(level: 1);
+        game.Start();
+        string Hint() => game.Screens.TextAt(UIPanel.GamingPanel, "Hint");
+        string pointer = Hint();
+
+        game.Tap(KeyCode.Tab);
+        Assert.Equal("Tab picks a flap, Space folds it", Hint());
+
+        game.Host.Input.ConnectPad(true);
+        game.Pad(GamepadButton.DpadRight);
+        Assert.Equal("D-pad picks a flap, A folds it", Hint());
+
+        game.Host.Input.MoveTo(200, 200);
+        game.Host.Step(2);
+        Assert.Equal(pointer, Hint());
+    }
 }

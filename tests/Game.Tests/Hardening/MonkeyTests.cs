@@ -15,11 +15,12 @@ public sealed class MonkeyTests : GameTestBase
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void ShortRun_KeepsEveryInvariant(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 16)]
+    public void ShortRun_KeepsEveryInvariant(int seed, int level)
     {
-        var run = MonkeyRun.Play(seed, inputs: 3000, sceneLoads: 5, maxFrames: 30_000);
+        var run = MonkeyRun.Play(seed, inputs: 3000, sceneLoads: 5, maxFrames: 30_000, level: level);
 
         _output.WriteLine(run.Summary());
         foreach (var violation in run.Violations)

@@ -8,25 +8,26 @@ namespace FoldRoad.Game.Tests.Hardening;
 
 /// <summary>
 /// Levels in a row leave nothing behind; the 1,000-level run through every board's winning plan
-/// is tools/Monkey's soak (solving all seven boards takes longer than a test should).
+/// is tools/Monkey's soak (solving all 35 boards takes longer than a test should).
 /// </summary>
 public sealed class SoakTests : GameTestBase
 {
     [Fact]
-    public void FourRoundsOfTheSevenBoards_LeaveTheSameObjectsAliveAfterEachRound()
+    public void TwoCyclesOfTheRounds_LeaveTheSameObjectsAliveAfterEachCycle()
     {
         // Without plans the cars drive into their obstacles (skip) or wait (complete button).
-        // Sampled once per round of seven, so each sample stands at the same board's start screen.
+        // Rounds 2 to 5 of the seven scenes come round every 28 levels: sampled once per cycle,
+        // from level 28 on each sample stands at the same board's start screen (scene 1, round 5).
         // Every skin is unlocked, so the prizes pay coins and the car keeps its look (and its
-        // number of roof pieces) from round to round.
-        var soak = SoakRun.Play(levels: 28, sampleEvery: 7, settings: AllSkinsUnlocked());
+        // number of roof pieces) from cycle to cycle.
+        var soak = SoakRun.Play(levels: 56, sampleEvery: 28, settings: AllSkinsUnlocked());
 
         Assert.Null(soak.Failure);
         Assert.Empty(soak.Violations);
-        Assert.Equal(28, soak.LevelsPlayed);
-        Assert.True(soak.Skips >= 20, soak.Summary());
+        Assert.Equal(56, soak.LevelsPlayed);
+        Assert.True(soak.Skips >= 40, soak.Summary());
         var rounds = soak.Samples.Skip(1).ToList();
-        Assert.Equal(4, rounds.Count);
+        Assert.Equal(2, rounds.Count);
         foreach (var sample in rounds)
         {
             Assert.Equal(rounds[0].Objects, sample.Objects);
@@ -37,7 +38,7 @@ public sealed class SoakTests : GameTestBase
         }
 
         // Three listeners per level scene, by design of the game's event table.
-        Assert.Equal(3 * 7, rounds[1].EventEntries - rounds[0].EventEntries);
+        Assert.Equal(3 * 28, rounds[1].EventEntries - rounds[0].EventEntries);
     }
 
     private static MemorySettingsStore AllSkinsUnlocked()
@@ -59,7 +60,7 @@ public sealed class SoakTests : GameTestBase
         for (int number = 1; number <= 2; number++)
         {
             var report = LevelSolver.Solve(LevelCatalog.Get(number), startDelay: LevelWalker.StartDelayFrames);
-            plans[LevelSceneNames.At(number)] = new SolverPlan(report.Winning!.Plan);
+            plans[LevelCatalog.FileName(number)] = new SolverPlan(report.Winning!.Plan);
         }
 
         var soak = SoakRun.Play(levels: 2, sampleEvery: 1, plans);

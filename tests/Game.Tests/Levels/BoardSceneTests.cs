@@ -107,8 +107,8 @@ public sealed class BoardSceneTests : GameTestBase
     [Fact]
     public void SecondVisit_ShowsTheBoardAsNew()
     {
-        // Level 8 plays board 1 again; whatever the first visit did to it is gone.
-        using var game = new GameHost(storedLevel: 7);
+        // Board 1 entered again; whatever the first visit did to it is gone.
+        using var game = new GameHost(storedLevel: 0);
         Assert.True(game.Host.StepUntil(() => game.ActiveSceneName == "1", 10));
         game.Host.Step();
         var firstHint = GameObject.Find("Fold Hint")!;

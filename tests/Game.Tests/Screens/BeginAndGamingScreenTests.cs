@@ -60,7 +60,8 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [InlineData(13)]
     public void TheHintLines_TeachTheBoardsOwnIdea(int level)
     {
-        var board = FoldRoad.Game.Levels.LevelCatalog.Get((level % 7) + 1).Data!;
+        int number = (level % 7) + 1;
+        var board = FoldRoad.Game.Levels.LevelCatalog.Get(number, LevelScenes.RoundOf(number, level)).Data!;
         var game = Launch(level);
         Assert.Equal(board.Tip, game.TextAt(Begin, "StartPanel/Hint"));
 

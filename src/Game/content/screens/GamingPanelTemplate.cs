@@ -17,8 +17,11 @@ public static class GamingPanelTemplate
         root.gameObject.AddComponent<ViewGamingPanel>();
 
         UIBadges.LevelBadge(root, "Level", UIKit.Top, new Vector2(0f, -110f), new Vector2(340f, 110f));
-        UIKit.Label(root, "Hint", "Swipe a flap to fold it", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -225f), new Vector2(1000f, 70f),
+        var hint = UIKit.Label(root, "Hint", "Swipe a flap to fold it", UIFontSizes.Body, UIKit.Top, new Vector2(0f, -225f), new Vector2(1000f, 70f),
             UIPalette.White, outline: true);
+        var words = hint.gameObject.AddComponent<Access.InputHint>();
+        words.keysText = "Tab picks a flap, Space folds it";
+        words.padText = "D-pad picks a flap, A folds it";
 
         // A circular arrow: start this level over (the fail screen's retry has a play sign).
         UIKitControls.RoundButton(root, "RestartBtn", UIKit.TopRight, new Vector2(-115f, -115f), 150f, UIPalette.Yellow, UISprites.Restart);
