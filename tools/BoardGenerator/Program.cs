@@ -30,7 +30,7 @@ if (rest.Count != 2)
 
 int scene = int.Parse(rest[0], CultureInfo.InvariantCulture);
 int round = int.Parse(rest[1], CultureInfo.InvariantCulture);
-var pattern = Patterns.For(scene, round);
+var pattern = Patterns.Of(scene, round);
 string fileName = LevelCatalog.FileName(scene, round);
 var others = OtherBoards(folder, fileName);
 var refusals = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -46,7 +46,7 @@ for (int t = 0; t < tries; t++)
     }
 
     string story = $"{pattern.Story} Made by tools/BoardGenerator (seed {s}) from: {string.Join(", ", sketch.Ideas)}.";
-    string text = sketch.ToJson(pattern.Title, story, Math.Round(pattern.Speed + (random.NextDouble() * 0.1), 2), random);
+    string text = sketch.ToJson(pattern.Title, pattern.Tips, story, Math.Round(pattern.Speed + (random.NextDouble() * 0.1), 2), random);
     var entry = LevelEntry.FromText(fileName, text);
     if (!entry.IsPlayable)
     {

@@ -57,10 +57,14 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
+    [InlineData(6)]
     [InlineData(13)]
+    [InlineData(30)]
     public void TheHintLines_TeachTheBoardsOwnIdea(int level)
     {
-        var board = FoldRoad.Game.Levels.LevelCatalog.Get((level % 7) + 1).Data!;
+        // Level 14 (stored 13) is board 7's round 2: each round's board has tips of its own.
+        int scene = (level % 7) + 1;
+        var board = FoldRoad.Game.Levels.LevelCatalog.Get(scene, LevelScenes.RoundOf(scene, level)).Data!;
         var game = Launch(level);
         Assert.Equal(board.Tip, game.TextAt(Begin, "StartPanel/Hint"));
 
