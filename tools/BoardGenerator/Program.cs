@@ -151,12 +151,16 @@ static Sketch? Compose(Patterns.Pattern pattern, Random random)
 
 static List<(string Name, LevelData Data)> OtherBoards(string folder, string except)
 {
+    // The boards in the folder being written, and the game's own where the folder has none of that name.
     var list = new List<(string, LevelData)>();
     foreach (var (number, round) in LevelCatalog.All())
     {
         string name = LevelCatalog.FileName(number, round);
         string path = Path.Combine(folder, name);
-        if (name != except && File.Exists(path) && LevelEntry.FromText(name, File.ReadAllText(path)).Data is { } data)
+        var data = name == except ? null
+            : File.Exists(path) ? LevelEntry.FromText(name, File.ReadAllText(path)).Data
+            : LevelCatalog.Has(number, round) ? LevelCatalog.Get(number, round).Data : null;
+        if (data is not null)
         {
             list.Add((name, data));
         }
