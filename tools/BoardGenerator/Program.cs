@@ -37,7 +37,8 @@ var refusals = new Dictionary<string, int>(StringComparer.Ordinal);
 for (int t = 0; t < tries; t++)
 {
     int s = seed + t;
-    var random = new Random(s);
+    // The scene and round are part of the stream, so boards of one scene do not all open alike.
+    var random = new Random((s * 7919) + (scene * 101) + round);
     if (Compose(pattern, random) is not { } sketch)
     {
         Refuse("the pattern did not fit");

@@ -81,17 +81,20 @@ public sealed class FocusNavigator
         WatchPointer();
         bool inStore = screens.Top()?.VIEWTABLE == UIPanel.StorePanel;
         bool overlayOwnsSpace = core.FindSystem<RecordingOverlayKeys>()?.Shown is not null;
-        var command = _input.Read(core.Time.UnscaledDeltaTime, inStore, overlayOwnsSpace);
-        if (command == NavCommand.None)
+        _input.Read(core.Time.UnscaledDeltaTime, inStore, overlayOwnsSpace);
+        for (int i = 0; i < _input.Count; i++)
         {
-            if (IsShown)
-            {
-                Refresh(ui, screens);
-            }
-
-            return;
+            Handle(_input[i], core, screens, keys, ui);
         }
 
+        if (IsShown)
+        {
+            Refresh(ui, screens);
+        }
+    }
+
+    private void Handle(NavCommand command, EngineCore core, OpenScreens screens, DesktopKeys keys, UISystem? ui)
+    {
         switch (command)
         {
             case NavCommand.Back:
@@ -125,11 +128,6 @@ public sealed class FocusNavigator
                 Refresh(ui, screens);
                 Act(command, core, ui);
                 break;
-        }
-
-        if (IsShown)
-        {
-            Refresh(ui, screens);
         }
     }
 

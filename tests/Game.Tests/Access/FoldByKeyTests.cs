@@ -167,4 +167,22 @@ public sealed class FoldByKeyTests
             level.Host.Step();
         }));
     }
+
+    [Fact]
+    public void TabAndSpace_TappedWithinOneFrame_ShowTheFocusAndFold()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+        var first = level.FlapB;
+
+        bool folded = StartedTurn(level, first, () =>
+        {
+            level.Host.Input.TapKey(KeyCode.Tab);
+            level.Host.Input.TapKey(KeyCode.Space);
+            level.Host.Step();
+        });
+
+        Assert.True(folded);
+        Assert.Equal(first, level.Feel.Navigator.Current?.Flap);
+    }
 }

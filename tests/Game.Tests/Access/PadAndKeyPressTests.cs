@@ -204,4 +204,33 @@ public sealed class PadAndKeyPressTests : GameTestBase
         game.Host.Step(2);
         Assert.Equal(pointer, Hint());
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GoingBack_WinsOverAPressOfTheSameFrame(bool pad)
+    {
+        using var game = InStore(pad: true);
+        game.Tap(KeyCode.Tab);
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.DownArrow);
+        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        int money = game.Screens.Money;
+
+        if (pad)
+        {
+            game.Host.Input.TapPad(GamepadButton.South);
+            game.Host.Input.TapPad(GamepadButton.East);
+        }
+        else
+        {
+            game.Host.Input.TapKey(KeyCode.Return);
+            game.Host.Input.TapKey(KeyCode.Escape);
+        }
+
+        game.Host.StepSeconds(2);
+        Assert.Equal(money, game.Screens.Money);
+        Assert.Equal(new[] { UIPanel.BeginPanel }, game.Screens.OpenScreens());
+    }
 }

@@ -37,6 +37,7 @@ public sealed class StorageFaultTests : GameTestBase
         Assert.True(screens.WaitForScreen(UIPanel.BeginPanel, 60));
         game.Step();
         Assert.True(NoticeShown());
+        Assert.False(HintShown(), "the notice takes the hint's place; the hint steps aside");
 
         Assert.True(walker.PlayOne(), walker.Failure);
         Assert.True(walker.PlayOne(), walker.Failure);
@@ -44,6 +45,7 @@ public sealed class StorageFaultTests : GameTestBase
         game.Step();
 
         Assert.False(NoticeShown());
+        Assert.True(HintShown());
         Assert.Equal(2, game.Level);
         Assert.Equal(20 * walker.Wins, game.Money);
         Assert.Empty(game.Watch.Violations);
@@ -92,6 +94,9 @@ public sealed class StorageFaultTests : GameTestBase
             core.SettingsAreTemporary = result.FellBackToMemory;
         });
     }
+
+    private static bool HintShown() =>
+        ScreenDriver.OpenView(UIPanel.BeginPanel)?.transform.Find("StartPanel/Hint")?.gameObject.activeInHierarchy == true;
 
     private static bool NoticeShown() =>
         ScreenDriver.OpenView(UIPanel.BeginPanel)?.transform.Find("SavingNotice/Banner")?.gameObject.activeSelf == true;

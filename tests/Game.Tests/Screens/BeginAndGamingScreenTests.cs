@@ -63,11 +63,12 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
         int number = (level % 7) + 1;
         var board = FoldRoad.Game.Levels.LevelCatalog.Get(number, LevelScenes.RoundOf(number, level)).Data!;
         var game = Launch(level);
-        Assert.Equal(board.Tip, game.TextAt(Begin, "StartPanel/Hint"));
+        // A board without tips of its own keeps the screens' words.
+        Assert.Equal(board.Tip ?? "Fold the paper to clear the road!", game.TextAt(Begin, "StartPanel/Hint"));
 
         game.Click(Begin, "StartPanel");
 
-        Assert.Equal(board.PlayTip, game.TextAt(Gaming, "Hint"));
+        Assert.Equal(board.PlayTip ?? "Swipe a flap to fold it", game.TextAt(Gaming, "Hint"));
     }
 
     [Fact]

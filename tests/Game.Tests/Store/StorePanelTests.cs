@@ -63,6 +63,12 @@ public sealed class StorePanelTests : GameTestBase
         Assert.Equal(StoreTemplates.AddMoneyAmountLabel, game.Store.AddMoneyAmountText.text);
     }
 
+    private static bool Greyed(StoreGame game)
+    {
+        game.Host.Step();
+        return game.StoreRoot.Find(UnlockButton)!.GetComponent<GreyedLook>()!.IsGreyed;
+    }
+
     [Theory]
     [InlineData(150, true, 0)]
     [InlineData(151, true, 1)]
@@ -72,6 +78,7 @@ public sealed class StorePanelTests : GameTestBase
     {
         using var game = new StoreGame(money: money);
         game.OpenStore();
+        Assert.Equal(!rolls, Greyed(game));
 
         game.Tap(UnlockButton);
         Assert.Equal(rolls, !game.Page.CanControl);
@@ -99,15 +106,19 @@ public sealed class StorePanelTests : GameTestBase
             }
         });
         game.OpenStore();
+        Assert.True(Greyed(game), "nothing locked on the page shown");
 
         game.Tap(UnlockButton);
         Assert.True(game.Page.CanControl);
         Assert.Equal(400, game.Money);
 
         game.SwipeLeft();
+        Assert.False(Greyed(game));
         game.Tap(UnlockButton);
         Assert.False(game.Page.CanControl);
         Assert.Equal(250, game.Money);
+        game.Host.Step();
+        Assert.True(Greyed(game), "greyed while it rolls");
         game.Host.StepUntil(() => game.Page.CanControl);
 
         int won = -1;
