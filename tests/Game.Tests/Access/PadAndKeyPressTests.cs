@@ -8,6 +8,18 @@ namespace FoldRoad.Game.Tests.Access;
 
 public sealed class PadAndKeyPressTests : GameTestBase
 {
+    /// <summary>The store with a pad plugged in and the focus walked down to the add-coins button.</summary>
+    private static FocusGame InStoreOnAddCoins()
+    {
+        var game = InStore(pad: true);
+        game.Tap(KeyCode.Tab);
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.DownArrow);
+        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        return game;
+    }
+
     private static FocusGame InStore(bool pad)
     {
         var game = new FocusGame(level: 2, money: 400, arrange: ScreenFocusTests.UnlockSome);
@@ -38,12 +50,7 @@ public sealed class PadAndKeyPressTests : GameTestBase
     [MemberData(nameof(Presses))]
     public void APressOnAFocusedButton_ClicksItOnce(string press)
     {
-        using var game = InStore(pad: true);
-        game.Tap(KeyCode.Tab);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        using var game = InStoreOnAddCoins();
         int money = game.Screens.Money;
 
         int clicks = Clicks(game, () =>
@@ -219,12 +226,7 @@ public sealed class PadAndKeyPressTests : GameTestBase
     [InlineData(true)]
     public void GoingBack_WinsOverAPressOfTheSameFrame(bool pad)
     {
-        using var game = InStore(pad: true);
-        game.Tap(KeyCode.Tab);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        using var game = InStoreOnAddCoins();
         int money = game.Screens.Money;
 
         if (pad)
