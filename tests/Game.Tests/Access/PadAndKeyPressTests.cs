@@ -203,6 +203,15 @@ public sealed class PadAndKeyPressTests : GameTestBase
         game.Host.Input.MoveTo(200, 200);
         game.Host.Step(2);
         Assert.Equal(pointer, Hint());
+
+        // Words written by the game meanwhile are the pointer's words from then on.
+        game.Screens.Find<Text>(UIPanel.GamingPanel, "Hint").text = "Watch the bombs";
+        game.Host.Step();
+        game.Tap(KeyCode.Tab);
+        Assert.Equal("Tab picks a flap, Space folds it", Hint());
+        game.Host.Input.MoveTo(300, 300);
+        game.Host.Step(2);
+        Assert.Equal("Watch the bombs", Hint());
     }
 
     [Theory]
