@@ -3,7 +3,7 @@ using FoldRoad.Game.Levels;
 using FoldRoad.Tools.BoardGenerator;
 
 // Proposes boards for the rounds of a scene's idea and keeps only those the solver proves fair.
-//   BoardGenerator <scene> <round> [--tries N] [--seed N] [--out folder]
+//   BoardGenerator <scene> <round> [--tries N] [--seed N] [--out folder] [--record results.json]
 // Each try composes a board from the round's pattern (sides, gaps, columns, obstacles, balloons
 // varied by the seed), checks it, refuses near-copies of the game's boards, solves it, measures
 // it, and refuses it if a rule of fairness fails or if, on the way to the win, a shown obstacle
@@ -14,7 +14,7 @@ var rest = new List<string>(args);
 int tries = Option("--tries", 40);
 int seed = Option("--seed", 1);
 string folder = "src/Game/content/levels";
-string record = "tests/Game.Tests/Levels/solved-boards.json";
+string? results = null;
 int outFlag = rest.IndexOf("--out");
 if (outFlag >= 0)
 {
@@ -22,15 +22,25 @@ if (outFlag >= 0)
     rest.RemoveRange(outFlag, 2);
 }
 
+int recordFlag = rest.IndexOf("--record");
+if (recordFlag >= 0)
+{
+    results = rest[recordFlag + 1];
+    rest.RemoveRange(recordFlag, 2);
+}
+
+// Boards written elsewhere than the game's folder keep their results beside them, not in the tests' file.
+results ??= outFlag >= 0 ? Path.Combine(folder, "solved-boards.json") : "tests/Game.Tests/Levels/solved-boards.json";
+
 if (rest.Count != 2)
 {
-    Console.Error.WriteLine("usage: BoardGenerator <scene 1-7> <round 2-5> [--tries N] [--seed N] [--out folder]");
+    Console.Error.WriteLine("usage: BoardGenerator <scene 1-7> <round 2-5> [--tries N] [--seed N] [--out folder] [--record results.json]");
     return 2;
 }
 
 int scene = int.Parse(rest[0], CultureInfo.InvariantCulture);
 int round = int.Parse(rest[1], CultureInfo.InvariantCulture);
-var pattern = Patterns.For(scene, round);
+var pattern = Patterns.Of(scene, round);
 string fileName = LevelCatalog.FileName(scene, round);
 var others = OtherBoards(folder, fileName);
 var refusals = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -46,7 +56,7 @@ for (int t = 0; t < tries; t++)
     }
 
     string story = $"{pattern.Story} Made by tools/BoardGenerator (seed {s}) from: {string.Join(", ", sketch.Ideas)}.";
-    string text = sketch.ToJson(pattern.Title, story, Math.Round(pattern.Speed + (random.NextDouble() * 0.1), 2), random);
+    string text = sketch.ToJson(pattern.Title, pattern.Tips, story, Math.Round(pattern.Speed + (random.NextDouble() * 0.1), 2), random);
     var entry = LevelEntry.FromText(fileName, text);
     if (!entry.IsPlayable)
     {
@@ -87,7 +97,7 @@ for (int t = 0; t < tries; t++)
 
     Directory.CreateDirectory(folder);
     File.WriteAllText(Path.Combine(folder, fileName), text);
-    SolvedBoards.Merge(record, [SolvedBoards.From(scene, round, entry, report.Winning!, figures)]);
+    SolvedBoards.Merge(results, [SolvedBoards.From(scene, round, entry, report.Winning!, figures)]);
     Console.WriteLine($"{fileName}: seed {s}, after {t} refused: {figures.Describe()}");
     Console.WriteLine(report.Describe());
     return 0;
@@ -141,12 +151,16 @@ static Sketch? Compose(Patterns.Pattern pattern, Random random)
 
 static List<(string Name, LevelData Data)> OtherBoards(string folder, string except)
 {
+    // The boards in the folder being written, and the game's own where the folder has none of that name.
     var list = new List<(string, LevelData)>();
     foreach (var (number, round) in LevelCatalog.All())
     {
         string name = LevelCatalog.FileName(number, round);
         string path = Path.Combine(folder, name);
-        if (name != except && File.Exists(path) && LevelEntry.FromText(name, File.ReadAllText(path)).Data is { } data)
+        var data = name == except ? null
+            : File.Exists(path) ? LevelEntry.FromText(name, File.ReadAllText(path)).Data
+            : LevelCatalog.Has(number, round) ? LevelCatalog.Get(number, round).Data : null;
+        if (data is not null)
         {
             list.Add((name, data));
         }

@@ -191,12 +191,14 @@ internal sealed class Sketch
     }
 
     /// <summary>The level file text of the finished board.</summary>
-    public string ToJson(string title, string comment, double speed, Random random)
+    public string ToJson(string title, (string Start, string Play) tips, string comment, double speed, Random random)
     {
         int rows = Rows;
         var text = new StringBuilder();
         text.AppendLine("{");
         text.AppendLine($"  \"title\": \"{title}\",");
+        text.AppendLine($"  \"tip\": \"{tips.Start}\",");
+        text.AppendLine($"  \"playTip\": \"{tips.Play}\",");
         text.AppendLine("  \"paper\": \"cream\",");
         foreach (var line in Wrap(comment, 94))
         {

@@ -98,7 +98,7 @@ if (args[0] == "monkey")
 
 {
     int levels = (int)options.Get("levels", 1000);
-    // A multiple of the seven boards, so every sample stands at the same board's start screen.
+    // The rounds' cycle (rounds 2 to 5 of the seven scenes), so from level 28 on every sample stands at the same board's start screen.
     int sample = (int)options.Get("sample", 28);
     var plans = options.Get("plans", 1) == 1 ? SolverPlan.SolveAll(LevelWalker.StartDelayFrames, Console.WriteLine) : null;
     Console.WriteLine($"soak.solve_seconds {clock.Elapsed.TotalSeconds:0.#} s");

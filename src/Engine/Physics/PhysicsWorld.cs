@@ -14,8 +14,8 @@ namespace FoldRoad.Engine;
 /// trigger contacts are geometry of transforms that game code moves itself (static and kinematic
 /// colliders, synced before every step and every query); only crash debris is simulated freely.
 /// Below <see cref="ThreadedStepThreshold"/> awake dynamic bodies the step runs on one thread, so a
-/// replay of the same inputs gives the same result, debris included; above it only the debris's
-/// motion may differ from run to run.
+/// replay of the same inputs gives the same result, debris included, in any process; above it only
+/// the debris's motion may differ from run to run.
 /// </para>
 /// Created on first use (a collider or body becoming enabled, or a query).
 /// </summary>
@@ -39,7 +39,10 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     public PhysicsWorld()
     {
-        _world = new World { BroadPhaseFilter = new CollisionPairFilter() };
+        // Jitter2 finds contacts in the order of a pair set hashed with the process's random
+        // HashCode seed, and the regular solver works through them in that order: the same crash
+        // then lands differently in every process. The deterministic solver sorts them by shape id.
+        _world = new World { BroadPhaseFilter = new CollisionPairFilter(), SolveMode = SolveMode.Deterministic };
         _rayPre = AcceptCandidate;
         _rayPost = AcceptHit;
     }

@@ -16,12 +16,14 @@ public sealed class InputHint : Behaviour
 
     private Text? _label;
     private string? _pointerText;
+    private string? _written;
     private FocusNavigator? _focus;
 
     protected override void Start()
     {
         _label = GetComponent<Text>();
         _pointerText = _label?.text;
+        _written = _pointerText;
         _focus = EngineCore.CurrentOrNull?.FindSystem<GameFeel>()?.Navigator;
     }
 
@@ -39,10 +41,17 @@ public sealed class InputHint : Behaviour
             _pointerText = current;
         }
 
+        if (!ReferenceEquals(_label.text, _written))
+        {
+            _pointerText = _label.text;
+            _written = _pointerText;
+        }
+
         string? wanted = !_focus.IsShown ? _pointerText : _focus.ByPad ? padText : keysText;
-        if (wanted is not null && !ReferenceEquals(wanted, _label.text))
+        if (wanted is not null && !ReferenceEquals(wanted, _written))
         {
             _label.text = wanted;
+            _written = wanted;
         }
     }
 }

@@ -69,11 +69,16 @@ public class ViewGameCompletePanel : SV_AbstractModule
 
     public override void OnOpenView(Dictionary<string, SV_ViewData> parameters)
     {
-        int progress = GameData.PrizeProgressValue;
         mMoneyAmountText?.text = GameData.PlayerMoney.ToString(CultureInfo.InvariantCulture);
+        ShowPrizeProgress();
+        StartCoroutine(SequenceOpenUI());
+    }
+
+    private void ShowPrizeProgress()
+    {
+        int progress = GameData.PrizeProgressValue;
         mLightBox?.fillAmount = progress / 100f;
         mPrizePercentText?.text = string.Format(CultureInfo.InvariantCulture, "{0}%", progress);
-        StartCoroutine(SequenceOpenUI());
     }
 
     protected override void Update()
@@ -97,6 +102,8 @@ public class ViewGameCompletePanel : SV_AbstractModule
     /// <summary>Hides the prize choice and brings in the multiplier part.</summary>
     public void OpenMultiplePartUI()
     {
+        // The prize was decided (collected or declined) and its progress has started over.
+        ShowPrizeProgress();
         mOpenPrizeBtn?.gameObject.SetActive(false);
         mGiveUpPrizeBtn?.gameObject.SetActive(false);
         StartCoroutine(SequenceOpenMultiplePartUI());

@@ -42,7 +42,7 @@ public sealed class ReadableScreensTests : IDisposable
                 using var game = new WholeGame(new WholeGameOptions { Settings = store, ScreenWidth = 540, ScreenHeight = 960 });
                 game.Host.Step(2);
                 Open(game, screen);
-                foreach (var (text, pixels) in ShownLabels())
+                foreach (var (text, pixels) in ShownLabels.Now())
                 {
                     if (pixels < 12f)
                     {
@@ -91,36 +91,5 @@ public sealed class ReadableScreensTests : IDisposable
         var at = game.PixelOf(table, path);
         game.Host.Input.Click(at.X, at.Y);
         game.Host.Step();
-    }
-
-    private static List<(FoldRoad.Engine.UI.Text Label, float Pixels)> ShownLabels()
-    {
-        var labels = new List<(FoldRoad.Engine.UI.Text, float)>();
-        foreach (string table in WholeGame.OpenScreens())
-        {
-            var view = WholeGame.OpenView(table);
-            foreach (var text in view!.GetComponentsInChildren<FoldRoad.Engine.UI.Text>())
-            {
-                if (text.isActiveAndEnabled && text.text.Length > 0 && IsShown(text.transform))
-                {
-                    labels.Add((text, text.renderedFontSize * text.canvas!.scaleFactor));
-                }
-            }
-        }
-
-        return labels;
-    }
-
-    private static bool IsShown(Transform t)
-    {
-        for (var at = t; at is not null && at.GetComponent<Canvas>() is null; at = at.parent)
-        {
-            if (at.localScale.X <= 0.01f || at.localScale.Y <= 0.01f)
-            {
-                return false;
-            }
-        }
-
-        return true;
     }
 }

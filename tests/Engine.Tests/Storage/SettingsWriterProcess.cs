@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using FoldRoad.Tools;
 
 namespace FoldRoad.Engine.Tests.Storage;
 
@@ -25,7 +26,7 @@ internal sealed class SettingsWriterProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(FindDll());
+        start.ArgumentList.Add(BuiltProgram.Find("tools/SettingsWriter", DllName));
         start.ArgumentList.Add(storePath);
         start.ArgumentList.Add(keyPrefix);
         start.ArgumentList.Add(count.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -81,22 +82,5 @@ internal sealed class SettingsWriterProcess : IDisposable
             _process.WaitForExit();
         }
         _process.Dispose();
-    }
-
-    private static string FindDll()
-    {
-        // bin/<configuration>/<framework>/ of the test assembly names the build to look for.
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = testOutput.Name;
-        string configuration = testOutput.Parent!.Name;
-        for (DirectoryInfo? folder = testOutput; folder is not null; folder = folder.Parent)
-        {
-            string candidate = Path.Combine(folder.FullName, "tools", "SettingsWriter", "bin", configuration, framework, DllName);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        throw new FileNotFoundException($"{DllName} not found in tools/SettingsWriter/bin/{configuration}/{framework}; build the solution first.");
     }
 }

@@ -8,6 +8,18 @@ namespace FoldRoad.Game.Tests.Access;
 
 public sealed class PadAndKeyPressTests : GameTestBase
 {
+    /// <summary>The store with a pad plugged in and the focus walked down to the add-coins button.</summary>
+    private static FocusGame InStoreOnAddCoins()
+    {
+        var game = InStore(pad: true);
+        game.Tap(KeyCode.Tab);
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.DownArrow);
+        game.Tap(KeyCode.DownArrow);
+        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        return game;
+    }
+
     private static FocusGame InStore(bool pad)
     {
         var game = new FocusGame(level: 2, money: 400, arrange: ScreenFocusTests.UnlockSome);
@@ -38,12 +50,7 @@ public sealed class PadAndKeyPressTests : GameTestBase
     [MemberData(nameof(Presses))]
     public void APressOnAFocusedButton_ClicksItOnce(string press)
     {
-        using var game = InStore(pad: true);
-        game.Tap(KeyCode.Tab);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        using var game = InStoreOnAddCoins();
         int money = game.Screens.Money;
 
         int clicks = Clicks(game, () =>
@@ -203,6 +210,15 @@ public sealed class PadAndKeyPressTests : GameTestBase
         game.Host.Input.MoveTo(200, 200);
         game.Host.Step(2);
         Assert.Equal(pointer, Hint());
+
+        // Words written by the game meanwhile are the pointer's words from then on.
+        game.Screens.Find<Text>(UIPanel.GamingPanel, "Hint").text = "Watch the bombs";
+        game.Host.Step();
+        game.Tap(KeyCode.Tab);
+        Assert.Equal("Tab picks a flap, Space folds it", Hint());
+        game.Host.Input.MoveTo(300, 300);
+        game.Host.Step(2);
+        Assert.Equal("Watch the bombs", Hint());
     }
 
     [Theory]
@@ -210,12 +226,7 @@ public sealed class PadAndKeyPressTests : GameTestBase
     [InlineData(true)]
     public void GoingBack_WinsOverAPressOfTheSameFrame(bool pad)
     {
-        using var game = InStore(pad: true);
-        game.Tap(KeyCode.Tab);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        game.Tap(KeyCode.DownArrow);
-        Assert.Equal("Main/BG/AddMoneyRVBtn", game.Focused);
+        using var game = InStoreOnAddCoins();
         int money = game.Screens.Money;
 
         if (pad)

@@ -1,6 +1,7 @@
 using FoldRoad.Engine;
 using FoldRoad.Engine.UI;
 using FoldRoad.Game.Access;
+using FoldRoad.Game.Harness;
 using FoldRoad.Game.Tests.Support;
 using SorvoView;
 
@@ -50,37 +51,6 @@ public sealed class TextAndContrastTests : GameTestBase
         }
     }
 
-    /// <summary>Every label a player can see now, with its drawn size in window pixels.</summary>
-    private static List<(Text Label, float Pixels)> ShownLabels(FocusGame game)
-    {
-        var labels = new List<(Text, float)>();
-        foreach (string table in game.Screens.OpenScreens())
-        {
-            foreach (var text in game.Screens.View(table).GetComponentsInChildren<Text>())
-            {
-                if (text.isActiveAndEnabled && text.text.Length > 0 && IsShown(text.transform))
-                {
-                    labels.Add((text, text.renderedFontSize * text.canvas!.scaleFactor));
-                }
-            }
-        }
-
-        return labels;
-    }
-
-    private static bool IsShown(Transform t)
-    {
-        for (var at = t; at is not null && at.GetComponent<Canvas>() is null; at = at.parent)
-        {
-            if (at.localScale.X <= 0.01f || at.localScale.Y <= 0.01f)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     [Theory]
     [MemberData(nameof(Screens))]
     public void NoLabel_IsDrawnBelowTwelvePixels_InA540By960Window(string screen)
@@ -89,7 +59,7 @@ public sealed class TextAndContrastTests : GameTestBase
         Assert.Equal((540, 960), (game.Host.Core.ScreenWidth, game.Host.Core.ScreenHeight));
         Arrange(game, screen);
 
-        var labels = ShownLabels(game);
+        var labels = ShownLabels.Now();
         Assert.NotEmpty(labels);
         Assert.All(labels, l => Assert.True(l.Pixels >= 12f, $"'{l.Label.text}' ({l.Label.name}) is drawn at {l.Pixels} px"));
     }

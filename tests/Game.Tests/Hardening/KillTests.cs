@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using FoldRoad.Game.Hardening;
 using FoldRoad.Game.Tests.Support;
+using FoldRoad.Tools;
 using Xunit.Abstractions;
 
 namespace FoldRoad.Game.Tests.Hardening;
@@ -24,7 +25,7 @@ public sealed class KillTests : GameTestBase
     [Fact]
     public void KilledDuringAPayment_TheNextStartFindsItWholeOrNotAtAll()
     {
-        string monkey = FindMonkey();
+        string monkey = BuiltProgram.Find("tools/Monkey", DllName);
         var run = KillRun.Play(count: 9, parallel: 3, seed: 1, childArgs =>
         {
             var start = new ProcessStartInfo("dotnet");
@@ -40,23 +41,5 @@ public sealed class KillTests : GameTestBase
         _output.WriteLine(run.Summary());
         Assert.Empty(run.Violations);
         Assert.Equal(9, run.Kills + run.Finished);
-    }
-
-    private static string FindMonkey()
-    {
-        // bin/<configuration>/<framework>/ of the test assembly names the build to look for.
-        var testOutput = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string framework = testOutput.Name;
-        string configuration = testOutput.Parent!.Name;
-        for (DirectoryInfo? folder = testOutput; folder is not null; folder = folder.Parent)
-        {
-            string candidate = Path.Combine(folder.FullName, "tools", "Monkey", "bin", configuration, framework, DllName);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException($"{DllName} not found in tools/Monkey/bin/{configuration}/{framework}; build the solution first.");
     }
 }

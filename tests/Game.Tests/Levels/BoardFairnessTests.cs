@@ -29,6 +29,7 @@ public sealed class BoardFairnessTests
     {
         var entry = LevelCatalog.Get(number, round);
         Assert.Empty(entry.Problems);
+        Assert.False(string.IsNullOrEmpty(entry.Data!.Tip) || string.IsNullOrEmpty(entry.Data.PlayTip), "every board has tips of its own");
         var board = Assert.Single(RecordedBoards.All, b => b.File == entry.FileName);
         Assert.Equal((number, round), (board.Scene, board.Round));
 

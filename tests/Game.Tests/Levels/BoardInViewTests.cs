@@ -12,16 +12,16 @@ public sealed class BoardInViewTests
     private static readonly string[] Controls =
         ["Level", "LevelProgressBar", "Money", "SettingBtn", "ShopBtn", "StartPanel/Hint", "StartPanel/TapToPlay", "StartPanel/Hand", "SavingNotice"];
 
-    public static TheoryData<int, int, int> Cases()
+    public static TheoryData<int, int, int, int> Cases()
     {
-        var cases = new TheoryData<int, int, int>();
-        for (int board = 1; board <= LevelCatalog.Count; board++)
+        var cases = new TheoryData<int, int, int, int>();
+        foreach (var (board, round) in LevelCatalog.All())
         {
             // portrait, tall and narrow, landscape, fullscreen on a desktop monitor
-            cases.Add(board, 540, 960);
-            cases.Add(board, 360, 1000);
-            cases.Add(board, 900, 600);
-            cases.Add(board, 1920, 1080);
+            cases.Add(board, round, 540, 960);
+            cases.Add(board, round, 360, 1000);
+            cases.Add(board, round, 900, 600);
+            cases.Add(board, round, 1920, 1080);
         }
 
         return cases;
@@ -29,9 +29,9 @@ public sealed class BoardInViewTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void TheStartScreen_LeavesTheWholeBoardInView(int board, int width, int height)
+    public void TheStartScreen_LeavesTheWholeBoardInView(int board, int round, int width, int height)
     {
-        var entry = LevelCatalog.Get(board);
+        var entry = LevelCatalog.Get(board, round);
         using var game = WholeGame.OnBoard(entry);
         game.Host.Core.ScreenWidth = width;
         game.Host.Core.ScreenHeight = height;
@@ -39,14 +39,14 @@ public sealed class BoardInViewTests
 
         var seen = BoardOnScreen(entry);
         Assert.True(seen.Min.X >= 0 && seen.Max.X <= width && seen.Min.Y >= 0 && seen.Max.Y <= height,
-            $"board {board} at {width}×{height} runs off the window: {seen.Min}..{seen.Max}");
+            $"board {board}.{round} at {width}×{height} runs off the window: {seen.Min}..{seen.Max}");
         var start = game.View(UIPanel.BeginPanel);
         foreach (string path in Controls)
         {
             var rect = (RectTransform)start.Find(path)!;
             var box = rect.worldRect;
             bool overlaps = box.xMin < seen.Max.X && box.xMax > seen.Min.X && box.yMin < seen.Max.Y && box.yMax > seen.Min.Y;
-            Assert.False(overlaps, $"board {board} at {width}×{height}: {path} ({box.xMin:0}..{box.xMax:0}, {box.yMin:0}..{box.yMax:0}) covers the board ({seen.Min}..{seen.Max})");
+            Assert.False(overlaps, $"board {board}.{round} at {width}×{height}: {path} ({box.xMin:0}..{box.xMax:0}, {box.yMin:0}..{box.yMax:0}) covers the board ({seen.Min}..{seen.Max})");
         }
     }
 

@@ -57,17 +57,21 @@ public sealed class BeginAndGamingScreenTests : GameTestBase
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
+    [InlineData(6)]
     [InlineData(13)]
+    [InlineData(30)]
     public void TheHintLines_TeachTheBoardsOwnIdea(int level)
     {
-        int number = (level % 7) + 1;
-        var board = FoldRoad.Game.Levels.LevelCatalog.Get(number, LevelScenes.RoundOf(number, level)).Data!;
+        // Level 14 (stored 13) is board 7's round 2: each round's board has tips of its own.
+        int scene = (level % 7) + 1;
+        var board = FoldRoad.Game.Levels.LevelCatalog.Get(scene, LevelScenes.RoundOf(scene, level)).Data!;
         var game = Launch(level);
-        Assert.Equal(board.Tip, game.TextAt(Begin, "StartPanel/Hint"));
+        // A board without tips of its own keeps the screens' words.
+        Assert.Equal(board.Tip ?? "Fold the paper to clear the road!", game.TextAt(Begin, "StartPanel/Hint"));
 
         game.Click(Begin, "StartPanel");
 
-        Assert.Equal(board.PlayTip, game.TextAt(Gaming, "Hint"));
+        Assert.Equal(board.PlayTip ?? "Swipe a flap to fold it", game.TextAt(Gaming, "Hint"));
     }
 
     [Fact]

@@ -89,6 +89,31 @@ public sealed class PrizeScreenTests : GameTestBase
         Assert.Equal(recipe, CarController.Instance!.GetComponent<Skins.CarSkin>()!.Painted);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterTheDecision_TheCompleteScreensBar_ShowsTheProgressStartedOver(bool collect)
+    {
+        var game = OpenPrizeScreen(0, [6]);
+        Assert.Equal("100%", game.TextAt(Complete, "Prize/PercentText"));
+        if (collect)
+        {
+            game.Click(Prize, "Card/CollectBtn");
+        }
+        else
+        {
+            game.UI.CloseView(Prize);
+            game.Host.StepSeconds(2.5);
+            game.Click(Complete, "GiveUpPrizeBtn");
+        }
+
+        game.Host.StepSeconds(0.5);
+
+        Assert.Equal(0, game.Prize);
+        Assert.Equal("0%", game.TextAt(Complete, "Prize/PercentText"));
+        Assert.Equal(0f, game.Find<Engine.UI.Image>(Complete, "Prize/LightBox").fillAmount);
+    }
+
     [Fact]
     public void Collect_WithEverySkinUnlocked_PaysCoinsInstead()
     {
