@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using FoldRoad.Engine.Raylib.Audio;
 using FoldRoad.Engine.Raylib.Diagnostics;
 using FoldRoad.Engine.Raylib.Platform;
@@ -208,7 +209,20 @@ public sealed class RaylibHost
         if (hadContent && double.IsNaN(Startup.FirstContentFrame))
         {
             Startup.FirstContentFrame = _clock.Milliseconds();
+            SweepStartScratch();
         }
+    }
+
+    // The start leaves megabytes of scratch in the large-object heap (pixel buffers before their
+    // upload, parsed files), which only a full collection sweeps, and a game that allocates little
+    // per frame may not run one for minutes: one now, with the first screen already up, costs a
+    // frame a few milliseconds once and gives the memory back.
+    private static void SweepStartScratch()
+    {
+        long start = Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        BackendLog.Info($"Start-up scratch swept in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms; managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024.0):0.0} MiB.");
     }
 
     private void Loop()

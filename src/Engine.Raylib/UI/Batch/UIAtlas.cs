@@ -18,15 +18,18 @@ internal sealed class UIAtlas
     private const int SoftDotSize = 64;
     private const int WhiteSize = 16;
 
+    private CpuTexture? _pixels;
+
     private UIAtlas(CpuTexture pixels, Rectangle[] icons, Rectangle softDot, Vector2 white)
     {
-        Pixels = pixels;
+        _pixels = pixels;
         IconSources = icons;
         SoftDot = softDot;
         WhiteUv = white;
     }
 
-    public CpuTexture Pixels { get; }
+    /// <summary>The packed pixels, until <see cref="Upload"/>: the GL keeps its own copy, and this one is megabytes the game never reads again.</summary>
+    public CpuTexture Pixels => _pixels ?? throw new InvalidOperationException("The atlas is uploaded; its CPU pixels are gone.");
 
     public Rectangle[] IconSources { get; }
 
@@ -134,6 +137,7 @@ internal sealed class UIAtlas
     public Texture2D Upload(FontSet fonts)
     {
         Texture2D texture = Pixels.Upload(TextureFilter.Trilinear, TextureWrap.Clamp);
+        _pixels = null;
         fonts.Regular.Texture = texture;
         fonts.Bold.Texture = texture;
         return texture;
