@@ -68,7 +68,8 @@ public sealed class FlapHighlight
             }
         }
 
-        if (badged is null)
+        // A focused flap's ring carries its own padlock; one lock is enough.
+        if (badged is null || (Focused is not null && badged.Flap == Focused))
         {
             Badge.Hide();
         }
