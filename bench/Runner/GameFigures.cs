@@ -18,27 +18,83 @@ namespace FoldRoad.Bench.Runner;
 /// </summary>
 public static class GameFigures
 {
-    private const int MeasuredRounds = 2;
     private const int LoadsPerBoard = 30;
+    private const string RecordedPlans = "tests/Game.Tests/Levels/solved-boards.json";
 
     public static IEnumerable<string> Run(bool boards)
     {
-        var plans = boards ? SolverPlan.SolveAll(LevelWalker.StartDelayFrames) : null;
+        return boards ? Boards() : Loads();
+    }
+
+    /// <summary>Every board of every round through its plan: a warm-up pass of all of them, then the measured pass from level 0 again.</summary>
+    private static IEnumerable<string> Boards()
+    {
+        // The solver's plans as the tests replay them: solving all the boards again takes minutes.
+        var plans = SolvedBoards.Read(RecordedPlans).ToDictionary(b => b.File, b => (IBoardPlan)new SolverPlan(b.Plan), StringComparer.Ordinal);
         using var game = new HardeningGame(seed: 1, directPointer: true);
         game.Watch.Checking = false;
         var walker = new LevelWalker(game, plans);
-        var samplers = new FrameSampler?[LevelCatalog.Count + 1];
+        int boards = LevelCatalog.Count * LevelCatalog.Rounds;
+        var samplers = new FrameSampler?[boards];
         bool measuring = false;
+        bool trace = Environment.GetEnvironmentVariable("FOLDROAD_ALLOC_TRACE") == "1";
         walker.BoardPlay = playing =>
         {
-            int board = int.Parse(game.SceneName, CultureInfo.InvariantCulture);
-            game.MeasureFrame = playing && measuring ? (samplers[board] ??= new FrameSampler()).Measure : null;
+            int level = game.Level;
+            var sampler = samplers[level] ??= new FrameSampler();
+            game.MeasureFrame = !(playing && measuring) ? null : trace ? frame => Traced(sampler, frame, level, game) : sampler.Measure;
         };
 
-        int rounds = boards ? 1 + MeasuredRounds : 1;
-        for (int level = 0; level < rounds * LevelCatalog.Count; level++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            measuring = level >= LevelCatalog.Count;
+            measuring = pass == 1;
+            if (measuring)
+            {
+                // Back to the first board: round 1 is not played again past level 6.
+                GameData.CurGameLevel = 0;
+                game.Host.Core.Scenes.Load(LevelSceneNames.At(1));
+                game.Host.Step(2);
+            }
+
+            for (int level = 0; level < boards; level++)
+            {
+                if (!walker.PlayOne())
+                {
+                    throw new InvalidOperationException(walker.Failure);
+                }
+            }
+        }
+
+        var lines = new List<string>();
+        for (int level = 0; level < boards; level++)
+        {
+            int board = (level % LevelCatalog.Count) + 1;
+            lines.AddRange(samplers[level]!.Lines($"board.{board}.round{LevelRounds.ForLevel(level)}.frame"));
+        }
+
+        return lines;
+    }
+
+    /// <summary>Measures a frame and names the allocating ones on standard error: the level, the frame, this thread's bytes and all threads'.</summary>
+    private static void Traced(FrameSampler sampler, Action frame, int level, HardeningGame game)
+    {
+        long mine = GC.GetAllocatedBytesForCurrentThread();
+        long all = FrameSampler.AllocatedBytes();
+        sampler.Measure(frame);
+        long allBytes = FrameSampler.AllocatedBytes() - all;
+        if (allBytes > 0)
+        {
+            Console.Error.WriteLine($"alloc level {level} frame {game.Host.Core.Time.FrameCount}: {allBytes} B, main thread {GC.GetAllocatedBytesForCurrentThread() - mine} B");
+        }
+    }
+
+    private static IEnumerable<string> Loads()
+    {
+        using var game = new HardeningGame(seed: 1, directPointer: true);
+        game.Watch.Checking = false;
+        var walker = new LevelWalker(game);
+        for (int level = 0; level < LevelCatalog.Count; level++)
+        {
             if (!walker.PlayOne())
             {
                 throw new InvalidOperationException(walker.Failure);
@@ -48,14 +104,7 @@ public static class GameFigures
         var lines = new List<string>();
         for (int board = 1; board <= LevelCatalog.Count; board++)
         {
-            if (boards)
-            {
-                lines.AddRange(samplers[board]!.Lines($"board.{board}.frame"));
-            }
-            else
-            {
-                lines.AddRange(MeasureLoads(game, board));
-            }
+            lines.AddRange(MeasureLoads(game, board));
         }
 
         return lines;

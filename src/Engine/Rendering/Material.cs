@@ -68,12 +68,32 @@ public sealed class Material
 
     public Material Clone()
     {
-        var copy = new Material(color_, Texture) { secondaryColor = secondaryColor, TextureScale = TextureScale, Gloss = Gloss, Unlit = Unlit, Name = Name };
-        foreach (var kv in _floats)
+        var copy = new Material(color_, Texture);
+        copy.CopyFrom(this);
+        return copy;
+    }
+
+    /// <summary>Makes this material look as <paramref name="source"/> does now; a spare cloned ahead takes its settings without allocating.</summary>
+    public void CopyFrom(Material source)
+    {
+        if (ReferenceEquals(source, this))
         {
-            copy._floats[kv.Key] = kv.Value;
+            return;
         }
 
-        return copy;
+        color_ = source.color_;
+        Texture = source.Texture;
+        secondaryColor = source.secondaryColor;
+        TextureScale = source.TextureScale;
+        Gloss = source.Gloss;
+        Unlit = source.Unlit;
+        Name = source.Name;
+        _floats.Clear();
+        foreach (var kv in source._floats)
+        {
+            _floats[kv.Key] = kv.Value;
+        }
+
+        Version++;
     }
 }

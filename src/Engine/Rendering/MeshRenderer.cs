@@ -31,5 +31,26 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>
+    /// As <see cref="OwnMaterial"/>, but the own copy is <paramref name="spare"/> (cloned ahead, at
+    /// load) made to look as the shared material does now, so taking it allocates nothing.
+    /// </summary>
+    public Material? TakeOwnMaterial(Material spare)
+    {
+        if (material is null)
+        {
+            return null;
+        }
+
+        if (!_ownsMaterial)
+        {
+            spare.CopyFrom(material);
+            material = spare;
+            _ownsMaterial = true;
+        }
+
+        return material;
+    }
+
     private bool _ownsMaterial;
 }

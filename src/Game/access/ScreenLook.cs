@@ -7,8 +7,8 @@ namespace FoldRoad.Game.Access;
 
 /// <summary>
 /// Larger text and high contrast on the screens. Larger text sets every label a fifth bigger, and
-/// the box of a label placed on its own grows with it (a caption stretched over its button keeps
-/// the button's size, shrinking to fit as before); high contrast draws label outlines in
+/// the box of a label placed on its own grows with it up to its parent's width (a caption stretched
+/// over its button keeps the button's size, shrinking to fit as before); high contrast draws label outlines in
 /// solid ink and thicker, and darkens the shades behind result screens and badges, so text and
 /// controls stand off the board. Each screen is dressed as it opens, and all open ones again when
 /// a switch flips; the sizes and colours of the template are kept, so switching off restores them.
@@ -80,7 +80,7 @@ public sealed class ScreenLook
             text.resizeTextMaxSize = (int)MathF.Round(look.MaxSize * scale);
             if (look.OwnBox is { } size)
             {
-                text.rectTransform.sizeDelta = size * scale;
+                text.rectTransform.sizeDelta = new System.Numerics.Vector2(GrownWidth(text.rectTransform, size.X, scale), size.Y * scale);
             }
             bool outlined = text.effect == TextEffect.Outline;
             text.effectColor = outlined && options.HighContrast ? ContrastOutline : look.EffectColor;
@@ -105,6 +105,25 @@ public sealed class ScreenLook
             image.color = options.HighContrast ? UIPalette.WithAlpha(UIPalette.Shade(shade, 0.3f), MathF.Max(shade.a, ContrastShadeAlpha)) : shade;
         }
     }
+
+    /// <summary>
+    /// A label's own box grows with its text, but never past its parent's width less a margin
+    /// (nor below the template's width): a wide tip stays on the screen and a line stays inside
+    /// its card, and best-fit shrinks the larger text into what is left.
+    /// </summary>
+    internal static float GrownWidth(RectTransform box, float width, float scale)
+    {
+        float grown = width * scale;
+        if (box.parent is not RectTransform parent)
+        {
+            return grown;
+        }
+
+        float room = parent.rect.width - 2f * EdgeMargin;
+        return MathF.Min(grown, MathF.Max(width, room));
+    }
+
+    public const float EdgeMargin = 40f;
 
     private readonly record struct TextLook(int FontSize, int MaxSize, Color EffectColor, System.Numerics.Vector2 EffectDistance,
         System.Numerics.Vector2? OwnBox);

@@ -25,6 +25,15 @@ public sealed class FlapHighlight
 
     public void Add(FoldPaper flap) => _looks.Add(new FlapLook(flap));
 
+    /// <summary>Builds the lock badge, hidden, for a board with flaps: the first locked flap under the pointer then costs nothing.</summary>
+    public void Prepare()
+    {
+        if (_looks.Count > 0)
+        {
+            Badge.Prepare();
+        }
+    }
+
     public void Clear()
     {
         _looks.Clear();
@@ -59,7 +68,8 @@ public sealed class FlapHighlight
             }
         }
 
-        if (badged is null)
+        // A focused flap's ring carries its own padlock; one lock is enough.
+        if (badged is null || (Focused is not null && badged.Flap == Focused))
         {
             Badge.Hide();
         }

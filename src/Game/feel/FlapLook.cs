@@ -7,7 +7,7 @@ namespace FoldRoad.Game.Feel;
 /// The pointer highlight of one flap: a livelier paper while it can be dragged (its own hue, more
 /// saturated and brighter, so a peach flap glows peach rather than fading to cream), a greyed red
 /// while it is locked, each blended in and out over a short fade. The flap's renderers get their own
-/// materials only when it is first highlighted, and colours are written only while a blend moves.
+/// materials (cloned at load) only when it is first highlighted, and colours are written only while a blend moves.
 /// </summary>
 public sealed class FlapLook
 {
@@ -23,8 +23,12 @@ public sealed class FlapLook
     public const float LockShare = 0.75f;
 
     private readonly MeshRenderer[] _renderers;
-    private Material?[]? _materials;
-    private Color[]? _baseColors;
+
+    // Cloned at load; a renderer takes its spare when the flap is first highlighted.
+    private readonly Material?[] _spares;
+    private readonly Material?[] _materials;
+    private readonly Color[] _baseColors;
+    private bool _painted;
     private float _lit;
     private float _locked;
 
@@ -32,6 +36,13 @@ public sealed class FlapLook
     {
         Flap = flap;
         _renderers = flap.GetComponentsInChildren<MeshRenderer>(true);
+        _spares = new Material?[_renderers.Length];
+        _materials = new Material?[_renderers.Length];
+        _baseColors = new Color[_renderers.Length];
+        for (int i = 0; i < _renderers.Length; i++)
+        {
+            _spares[i] = _renderers[i].material?.Clone();
+        }
     }
 
     public FoldPaper Flap { get; }
@@ -113,13 +124,13 @@ public sealed class FlapLook
 
     private void Paint()
     {
-        if (_materials is null)
+        if (!_painted)
         {
-            _materials = new Material?[_renderers.Length];
-            _baseColors = new Color[_renderers.Length];
+            _painted = true;
             for (int i = 0; i < _renderers.Length; i++)
             {
-                var material = _renderers[i].OwnMaterial;
+                var renderer = _renderers[i];
+                var material = _spares[i] is { } spare ? renderer.TakeOwnMaterial(spare) : renderer.OwnMaterial;
                 _materials[i] = material;
                 _baseColors[i] = material?.color ?? Color.white;
             }
@@ -130,7 +141,7 @@ public sealed class FlapLook
             var material = _materials[i];
             if (material is not null)
             {
-                material.color = Tint(_baseColors![i], _lit, _locked);
+                material.color = Tint(_baseColors[i], _lit, _locked);
             }
         }
     }

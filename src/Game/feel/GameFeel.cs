@@ -240,6 +240,7 @@ public sealed class GameFeel : EngineSystem
             }
         }
 
+        Highlight.Prepare();
         Screens.Bind(canvas);
     }
 

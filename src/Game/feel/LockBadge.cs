@@ -46,6 +46,9 @@ public sealed class LockBadge
 
     public void Hide() => Root?.SetActive(false);
 
+    /// <summary>Builds the badge of the current scene ahead of its first showing, hidden.</summary>
+    public void Prepare() => (Root ?? Build()).SetActive(false);
+
     /// <summary>Forgets the badge of a scene that is going away.</summary>
     public void Forget()
     {

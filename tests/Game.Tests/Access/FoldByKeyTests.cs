@@ -117,6 +117,9 @@ public sealed class FoldByKeyTests
         Assert.Equal(FoldAttempt.Locked, level.Feel.Navigator.LastFold.Result);
         level.Host.Step();
         Assert.Equal(FocusBadge.Locked, level.Feel.Ring.Badge);
+        // The ring's padlock is the one lock shown: the pointer's lock badge stays off the flap.
+        level.Host.Step(20);
+        Assert.False(level.Feel.Highlight.Badge.Root?.activeSelf ?? false);
 
         // Unlocked again: unlike a held drag, the refused press does not fold it now.
         level.Turn(level.FlapA);

@@ -93,6 +93,29 @@ public sealed class TextAndContrastTests : GameTestBase
 
     private const int UIFontSizesBody = Content.UIFontSizes.Body;
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LargerText_KeepsTheBoardsLines_InsideTheWindow(int level)
+    {
+        // The boards' own lines are the widest labels (960 and 1000 of the 1080 canvas units).
+        using var game = new FocusGame(level: level - 1, arrange: store => store.SetInt("LargeText", 1));
+        AssertInsideWindow(game, game.Screens.Find<Text>(UIPanel.BeginPanel, "StartPanel/Hint"));
+        game.Start();
+        AssertInsideWindow(game, game.Screens.Find<Text>(UIPanel.GamingPanel, "Hint"));
+    }
+
+    private static void AssertInsideWindow(FocusGame game, Text label)
+    {
+        Assert.Equal((int)MathF.Round(UIFontSizesBody * ScreenLook.LargeTextScale), label.fontSize);
+        var corners = new System.Numerics.Vector3[4];
+        label.rectTransform.GetWorldCorners(corners);
+        float width = game.Host.Core.ScreenWidth;
+        Assert.InRange(corners[0].X, 0f, width);
+        Assert.InRange(corners[2].X, 0f, width);
+    }
+
     [Fact]
     public void HighContrast_FramesEveryFlap_DarkensTheShades_AndIsUndone()
     {
