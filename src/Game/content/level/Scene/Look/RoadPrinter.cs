@@ -182,14 +182,15 @@ public sealed class RoadPrinter
     /// <summary>
     /// A flat strip along the path, <paramref name="offset"/> to its side, at a fixed height. With a
     /// <paramref name="phase"/> it is cut into dashes of that length every <see cref="DashPeriod"/>,
-    /// counted from the path's start so dashes run on across surfaces and junctions.
+    /// counted from the path's start so dashes run on across surfaces and junctions. The path is
+    /// sampled finely for its bends; where it runs straight the samples between are dropped, as the
+    /// quads they make cover the same pixels in the same colour (software GL pays for each one).
     /// </summary>
     private static void Ribbon(ShapeBuilder builder, PathTable table, float from, float to, float height, float offset,
         float width, Color color, Matrix4x4 toLocal, float? phase)
     {
         var normal = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, toLocal));
-        int previousLeft = -1;
-        int previousRight = -1;
+        var run = new List<(Vector3 Left, Vector3 Right, float At)>();
         float d = from;
         while (true)
         {
@@ -205,29 +206,67 @@ public sealed class RoadPrinter
                 var centre = new Vector3(p.X, height, p.Z) + (side * offset);
                 var left = Vector3.Transform(centre - (side * (width / 2f)), toLocal);
                 var right = Vector3.Transform(centre + (side * (width / 2f)), toLocal);
-                int l = builder.Add(left, normal, new Vector2(0f, at), color);
-                int r = builder.Add(right, normal, new Vector2(1f, at), color);
-                if (previousLeft >= 0)
-                {
-                    // Counter-clockwise seen from the side the print faces.
-                    builder.AddTriangle(previousLeft, previousRight, r);
-                    builder.AddTriangle(previousLeft, r, l);
-                }
-
-                previousLeft = l;
-                previousRight = r;
+                run.Add((left, right, at));
             }
             else
             {
-                previousLeft = -1;
+                Lay(builder, run, normal, color);
             }
 
             if (last)
             {
+                Lay(builder, run, normal, color);
                 return;
             }
 
             d = MathF.Min(d + Step / 2f, to);
         }
+    }
+
+    /// <summary>Lays one unbroken run of samples as quads, skipping the samples a straight stretch does not need.</summary>
+    private static void Lay(ShapeBuilder builder, List<(Vector3 Left, Vector3 Right, float At)> run, Vector3 normal, Color color)
+    {
+        int previousLeft = -1;
+        int previousRight = -1;
+        int kept = 0;
+        for (int i = 0; i < run.Count; i++)
+        {
+            if (i > 0 && i < run.Count - 1 && Straight(run, kept, i + 1))
+            {
+                continue;
+            }
+
+            kept = i;
+            int l = builder.Add(run[i].Left, normal, new Vector2(0f, run[i].At), color);
+            int r = builder.Add(run[i].Right, normal, new Vector2(1f, run[i].At), color);
+            if (previousLeft >= 0)
+            {
+                // Counter-clockwise seen from the side the print faces.
+                builder.AddTriangle(previousLeft, previousRight, r);
+                builder.AddTriangle(previousLeft, r, l);
+            }
+
+            previousLeft = l;
+            previousRight = r;
+        }
+
+        run.Clear();
+    }
+
+    /// <summary>Whether every sample between two lies on the straight edges joining them, to well under a pixel.</summary>
+    private static bool Straight(List<(Vector3 Left, Vector3 Right, float At)> run, int from, int to)
+    {
+        const float Tolerance = 1e-4f;
+        for (int i = from + 1; i < to; i++)
+        {
+            float t = (run[i].At - run[from].At) / (run[to].At - run[from].At);
+            if (Vector3.Distance(Vector3.Lerp(run[from].Left, run[to].Left, t), run[i].Left) > Tolerance
+                || Vector3.Distance(Vector3.Lerp(run[from].Right, run[to].Right, t), run[i].Right) > Tolerance)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
