@@ -10,6 +10,7 @@ public sealed class LogBook : IDisposable
     private readonly LogRing _entries;
     private readonly object _gate = new();
     private TextWriter? _file;
+    private char[] _line = new char[256];
 
     /// <param name="filePath">Log file to append to, or null for none.</param>
     /// <param name="echoToConsole">Write every line to standard output (errors to standard error).</param>
@@ -43,14 +44,14 @@ public sealed class LogBook : IDisposable
             if (EchoToConsole)
             {
                 var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-                writer.WriteLine(Format(entry));
+                writer.WriteLine(Line(entry, stamped: false));
             }
 
             if (_file is not null)
             {
                 try
                 {
-                    _file.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {Format(entry)}");
+                    _file.WriteLine(Line(entry, stamped: true));
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
@@ -69,13 +70,57 @@ public sealed class LogBook : IDisposable
 
     public static string Format(LogEntry entry)
     {
-        string level = entry.Level switch
-        {
-            LogLevel.Error => "[Error]",
-            LogLevel.Warning => "[Warning]",
-            _ => "[Info]",
-        };
+        string level = Tag(entry.Level);
         return entry.Context is null ? $"{level} {entry.Message}" : $"{level} {entry.Message} (context: {entry.Context.name})";
+    }
+
+    private static string Tag(LogLevel level) => level switch
+    {
+        LogLevel.Error => "[Error]",
+        LogLevel.Warning => "[Warning]",
+        _ => "[Info]",
+    };
+
+    /// <summary>
+    /// <see cref="Format"/>'s line, after the local time when <paramref name="stamped"/>, built in a
+    /// buffer kept for the next line (call under the gate): a line logged during play allocates nothing.
+    /// </summary>
+    private ReadOnlySpan<char> Line(in LogEntry entry, bool stamped)
+    {
+        const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+        string tag = Tag(entry.Level);
+        string? context = entry.Context?.name;
+        // Room for the stamp in any culture's separators, the tag, the message and the context.
+        int room = 64 + tag.Length + entry.Message.Length + (context?.Length ?? 0);
+        if (_line.Length < room)
+        {
+            _line = new char[Math.Max(room, _line.Length * 2)];
+        }
+
+        var line = _line.AsSpan();
+        int n = 0;
+        if (stamped && DateTime.Now.TryFormat(line, out n, StampFormat, provider: null))
+        {
+            line[n++] = ' ';
+        }
+
+        Append(line, ref n, tag);
+        Append(line, ref n, " ");
+        Append(line, ref n, entry.Message);
+        if (entry.Context is not null)
+        {
+            Append(line, ref n, " (context: ");
+            Append(line, ref n, context);
+            Append(line, ref n, ")");
+        }
+
+        return line[..n];
+    }
+
+    private static void Append(Span<char> line, ref int n, string? text)
+    {
+        text.AsSpan().CopyTo(line[n..]);
+        n += text?.Length ?? 0;
     }
 
     /// <summary>Messages of a level, in order (allocates; for tests).</summary>

@@ -25,6 +25,39 @@ public sealed class LogBookTests : IDisposable
     }
 
     [Fact]
+    public void EachFileLine_IsTheTimeThenTheLine_WholeThoughLongerThanTheLastOne()
+    {
+        string path = Path.Combine(_folder, "game.log");
+        var flap = new GameObject("Flap B");
+        string longMessage = new('长', 700);
+        (LogLevel Level, string Message, EngineObject? Context)[] lines =
+        [
+            (LogLevel.Info, "到达终点", null),
+            (LogLevel.Warning, longMessage, flap),
+            (LogLevel.Error, "short after long", null),
+        ];
+        using (var log = new LogBook(path, echoToConsole: false))
+        {
+            foreach (var (level, message, context) in lines)
+            {
+                log.Write(level, message, context);
+            }
+        }
+
+        string[] written = File.ReadAllLines(path);
+        Assert.Equal(lines.Length, written.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string expected = LogBook.Format(new LogEntry(lines[i].Level, lines[i].Message, lines[i].Context));
+            Assert.EndsWith(" " + expected, written[i], StringComparison.Ordinal);
+            string stamp = written[i][..^(expected.Length + 1)];
+            Assert.True(DateTime.TryParseExact(stamp, "yyyy-MM-dd HH:mm:ss.fff", null, System.Globalization.DateTimeStyles.None, out _), stamp);
+        }
+
+        Assert.Contains("(context: Flap B)", written[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void LogFileThatStopsWorking_IsReportedOnce_AndTheBookGoesOn()
     {
         // /dev/full takes the open and fails every write with "no space left", as a full disk does.

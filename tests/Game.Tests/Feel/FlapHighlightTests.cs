@@ -103,6 +103,23 @@ public sealed class FlapHighlightTests
     }
 
     [Fact]
+    public void AFirstHighlight_LiftsThePaperAsItIsThen_NotAsItWasAtLoad()
+    {
+        using var level = new FeelLevel();
+        level.StartPlaying();
+        // The copy each flap takes is made at load; the shared paper changes after that (a skin, a tween).
+        var shared = ColorOf(level.FlapB);
+        var changed = Color.FromHex("#66A3CC");
+        level.FlapB.GetComponentInChildren<MeshRenderer>()!.material!.color = changed;
+
+        PointAt(level, level.FlapB);
+
+        Assert.Equal(FlapLook.Tint(changed, 1f, 0f), ColorOf(level.FlapB));
+        Assert.Equal(changed, ColorOf(level.FlapA));
+        Assert.NotEqual(shared, changed);
+    }
+
+    [Fact]
     public void NothingIsMarked_BeforeTheLevelIsPlayed()
     {
         using var level = new FeelLevel();
