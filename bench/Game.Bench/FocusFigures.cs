@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using FoldRoad.Engine;
-using FoldRoad.Engine.Storage;
 using FoldRoad.Game.Feel;
-using FoldRoad.Game.Harness;
 
 namespace FoldRoad.Game.Bench;
 
@@ -21,16 +19,8 @@ public sealed class FocusFigures : IFigures
 
     public IEnumerable<Figure> Run()
     {
-        var store = new MemorySettingsStore();
-        store.SetInt("GameLevel", 6);
-        using var game = new WholeGame(new WholeGameOptions
-        {
-            Settings = store,
-            CreateSdks = static () => Sdk.PublisherSdks.CreateLocal(new Sdk.MemoryAnalyticsSink()),
-        });
+        using var game = BenchGame.AtLevel(6);
         var host = game.Host;
-        host.StepUntil(() => host.Core.Scenes.ActiveScene?.name == Board, 10);
-        host.Step();
 
         var hidden = new List<double>();
         var shown = new List<double>();

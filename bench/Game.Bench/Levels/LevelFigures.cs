@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using FoldRoad.Engine;
-using FoldRoad.Engine.Storage;
-using FoldRoad.Game.Harness;
 using FoldRoad.Game.Levels;
 
 namespace FoldRoad.Game.Bench;
@@ -43,16 +41,8 @@ public sealed class LevelFigures : IFigures
         yield return new Figure("level.route_plan.board7.median", route, "ms");
         yield return new Figure("level.whole_plan.board7.median", whole, "ms");
 
-        var store = new MemorySettingsStore();
-        store.SetInt("GameLevel", 6);
-        using var game = new WholeGame(new WholeGameOptions
-        {
-            Settings = store,
-            CreateSdks = static () => Sdk.PublisherSdks.CreateLocal(new Sdk.MemoryAnalyticsSink()),
-        });
+        using var game = BenchGame.AtLevel(6);
         var host = game.Host;
-        host.StepUntil(() => host.Core.Scenes.ActiveScene?.name == Board, 10);
-        host.Step();
 
         var loads = new double[60];
         for (int i = -10; i < loads.Length; i++)
