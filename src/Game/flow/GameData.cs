@@ -53,37 +53,42 @@ public static class GameData
     /// <summary>On exactly when the stored value is 1; on when never written.</summary>
     public static bool VibrateIsOn
     {
-        get => StoredSettings.GetInt(VibrateIsOnKey, 1) == 1;
-        set => StoredSettings.SetInt(VibrateIsOnKey, value ? 1 : 0);
+        get => Switch(VibrateIsOnKey, whenUnset: true);
+        set => SetSwitch(VibrateIsOnKey, value);
     }
 
     /// <summary>On exactly when the stored value is 1; on when never written.</summary>
     public static bool SoundIsOn
     {
-        get => StoredSettings.GetInt(SoundIsOnKey, 1) == 1;
-        set => StoredSettings.SetInt(SoundIsOnKey, value ? 1 : 0);
+        get => Switch(SoundIsOnKey, whenUnset: true);
+        set => SetSwitch(SoundIsOnKey, value);
     }
 
     /// <summary>No camera shake, bouncing screens or idle board motion; off when never written.</summary>
     public static bool ReducedMotionIsOn
     {
-        get => StoredSettings.GetInt(ReducedMotionKey, 0) == 1;
-        set => StoredSettings.SetInt(ReducedMotionKey, value ? 1 : 0);
+        get => Switch(ReducedMotionKey, whenUnset: false);
+        set => SetSwitch(ReducedMotionKey, value);
     }
 
     /// <summary>Stronger outlines, darker shades and bolder flap marks; off when never written.</summary>
     public static bool HighContrastIsOn
     {
-        get => StoredSettings.GetInt(HighContrastKey, 0) == 1;
-        set => StoredSettings.SetInt(HighContrastKey, value ? 1 : 0);
+        get => Switch(HighContrastKey, whenUnset: false);
+        set => SetSwitch(HighContrastKey, value);
     }
 
     /// <summary>The screens' text drawn larger; off when never written.</summary>
     public static bool LargeTextIsOn
     {
-        get => StoredSettings.GetInt(LargeTextKey, 0) == 1;
-        set => StoredSettings.SetInt(LargeTextKey, value ? 1 : 0);
+        get => Switch(LargeTextKey, whenUnset: false);
+        set => SetSwitch(LargeTextKey, value);
     }
+
+    // A switch is on exactly when its stored value is 1.
+    private static bool Switch(string key, bool whenUnset) => StoredSettings.GetInt(key, whenUnset ? 1 : 0) == 1;
+
+    private static void SetSwitch(string key, bool on) => StoredSettings.SetInt(key, on ? 1 : 0);
 
     public static void UnlockSkin(int index) => StoredSettings.SetInt(SkinKey(index), 1);
 
