@@ -44,6 +44,10 @@ internal static class BoardChild
         long warmUpStart = 0;
         long frameStart = 0;
         long bytesBefore = 0;
+        long mainBefore = 0;
+        bool trace = Environment.GetEnvironmentVariable("FOLDROAD_ALLOC_TRACE") == "1";
+        var traced = new (int PlanFrame, long All, long Main, long Drawing)[256];
+        int tracedCount = 0;
         bool measuring = false;
         string renderer = "";
         string? failure = null;
@@ -90,6 +94,7 @@ internal static class BoardChild
 
                 measuring = cursor is not null && planFrame >= 0 && round > 0 && Stopwatch.GetElapsedTime(warmUpStart).TotalSeconds >= 1;
                 planFrame++;
+                mainBefore = GC.GetAllocatedBytesForCurrentThread();
                 bytesBefore = FrameSampler.AllocatedBytes();
                 frameStart = Stopwatch.GetTimestamp();
             },
@@ -98,6 +103,12 @@ internal static class BoardChild
                 if (measuring)
                 {
                     long allocated = FrameSampler.AllocatedBytes() - bytesBefore;
+                    long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+                    if (trace && (allocated > 0 || main > 0) && tracedCount < traced.Length)
+                    {
+                        traced[tracedCount++] = (planFrame, allocated, main, host.LastDrawAllocatedBytes);
+                    }
+
                     frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated);
                     if (allocated > LargeFrameBytes)
                     {
@@ -152,6 +163,12 @@ internal static class BoardChild
         {
             Console.Error.WriteLine($"board {board}: {failure ?? "no frames measured"} (exit {exit})");
             return exit == 0 ? 1 : exit;
+        }
+
+        for (int i = 0; i < tracedCount; i++)
+        {
+            var t = traced[i];
+            Console.Error.WriteLine($"alloc round frame {t.PlanFrame}: {t.All} B, main thread {t.Main} B, drawing {t.Drawing} B");
         }
 
         string name = $"window.board.{board}.{(capped ? "capped" : "uncapped")}{(passes ? ".timed" : "")}";
