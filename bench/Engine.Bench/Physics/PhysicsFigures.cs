@@ -184,7 +184,7 @@ public sealed class PhysicsFigures : IFigures
     {
         public int stepsLeft;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             if (stepsLeft == 0)
             {
@@ -201,13 +201,13 @@ public sealed class PhysicsFigures : IFigures
         public int tick;
         public int contacts;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             tick++;
             transform.position = new Vector3(MathF.Sin(tick * 0.05f) * 8f, 0.3f, 0);
         }
 
-        protected override void OnTriggerEnter(Collider other) => contacts++;
+        protected internal override void OnTriggerEnter(Collider other) => contacts++;
     }
 
     private static IEnumerable<Figure> LevelScene()

@@ -63,6 +63,9 @@ public abstract class Collider : Behaviour
 
     private protected abstract void RememberParameters();
 
+    /// <summary>True when a size field differs from what the current shape was built with.</summary>
+    internal bool SizeChanged => ParametersChanged();
+
     /// <summary>Whether the shape no longer matches the fields, the world scale or the place within its body.</summary>
     internal bool IsOutOfDate(PhysicsBody body)
     {

@@ -28,6 +28,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Stack<PhysicsBody> _parked = new();
     private readonly List<PhysicsBody> _moving = new();
     private readonly TriggerContacts _contacts = new();
+
+    // The trigger colliders found by the last sync, in the order of the bodies: the pass after the
+    // step tests these instead of walking every body again.
+    private readonly List<TriggerContacts.Trigger> _triggers = new();
     private bool _disposed;
     private int _awakeDynamicBodies;
     private int _steps;
@@ -81,6 +85,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     public void SyncTransforms()
     {
         FlushPending();
+        _triggers.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
@@ -89,14 +94,30 @@ public sealed partial class PhysicsWorld : EngineSystem
             for (int j = 0; j < colliders.Count; j++)
             {
                 var collider = colliders[j];
-                // A collider that moved may have been moved under another body (or out from under its own).
-                if (collider.transform.Version != collider.SeenVersion && OwnerOf(collider) != body.Rigidbody)
+                // A resting scene is walked every step: a collider that did not move costs one
+                // version compare and one size compare.
+                if (collider.transform.Version != collider.SeenVersion)
                 {
-                    _scratch.Add(collider);
+                    // A collider that moved may have been moved under another body (or out from under its own).
+                    if (OwnerOf(collider) != body.Rigidbody)
+                    {
+                        _scratch.Add(collider);
+                        continue;
+                    }
+
+                    if (collider.IsOutOfDate(body))
+                    {
+                        Rebuild(body, collider);
+                    }
                 }
-                else if (collider.IsOutOfDate(body))
+                else if (collider.SizeChanged)
                 {
                     Rebuild(body, collider);
+                }
+
+                if (collider.isTrigger)
+                {
+                    _triggers.Add(new TriggerContacts.Trigger(collider, body));
                 }
             }
         }
@@ -111,6 +132,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
             _scratch.Clear();
             FlushPending();
+            GatherTriggers();
         }
     }
 
@@ -129,7 +151,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _awakeDynamicBodies = CollectAwake();
         WriteBackMoving();
 
-        _contacts.Detect(_bodies, _world.DynamicTree);
+        _contacts.Detect(_triggers, _world.DynamicTree);
         _contacts.Dispatch();
     }
 
@@ -304,6 +326,22 @@ public sealed partial class PhysicsWorld : EngineSystem
         else
         {
             current.RemoveShape(collider);
+        }
+    }
+
+    private void GatherTriggers()
+    {
+        _triggers.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                if (colliders[j].isTrigger)
+                {
+                    _triggers.Add(new TriggerContacts.Trigger(colliders[j], _bodies[i]));
+                }
+            }
         }
     }
 
