@@ -21,7 +21,7 @@ internal sealed class TriggerContacts
     private HashSet<long> _current = new();
 
     /// <summary>Collects the pairs of <paramref name="triggers"/> that overlap now and did not at the previous step.</summary>
-    public void Detect(List<Trigger> triggers, DynamicTree tree)
+    public void Detect(List<BodyCollider> triggers, DynamicTree tree)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
@@ -142,9 +142,6 @@ internal sealed class TriggerContacts
             }
         }
     }
-
-    /// <summary>A trigger collider and the body it is part of.</summary>
-    public readonly record struct Trigger(Collider Collider, PhysicsBody Body);
 
     private readonly record struct Entered(Collider A, GameObject? BodyObjectA, Collider B, GameObject? BodyObjectB);
 
