@@ -45,6 +45,9 @@ internal static class BoardChild
         long frameStart = 0;
         long bytesBefore = 0;
         long mainBefore = 0;
+        long gapFrom = 0;
+        long gapBytes = 0;
+        int gapFrames = 0;
         bool trace = Environment.GetEnvironmentVariable("FOLDROAD_ALLOC_TRACE") == "1";
         var traced = new (int PlanFrame, long All, long Main, long Drawing)[256];
         int tracedCount = 0;
@@ -71,6 +74,7 @@ internal static class BoardChild
             TimeRenderPasses = passes,
             BeforeFrame = host =>
             {
+                long gap = gapFrom == 0 ? 0 : FrameSampler.AllocatedBytes() - gapFrom;
                 EngineCore core = host.Core;
                 if (core.Scenes.LoadCount != loads)
                 {
@@ -93,6 +97,13 @@ internal static class BoardChild
                 }
 
                 measuring = cursor is not null && planFrame >= 0 && round > 0 && Stopwatch.GetElapsedTime(warmUpStart).TotalSeconds >= 1;
+                if (measuring && gapFrom != 0)
+                {
+                    // The host's own work between two measured frames (window size, frame cap, focus).
+                    gapBytes += gap;
+                    gapFrames += gap > 0 ? 1 : 0;
+                }
+
                 planFrame++;
                 mainBefore = GC.GetAllocatedBytesForCurrentThread();
                 bytesBefore = FrameSampler.AllocatedBytes();
@@ -124,6 +135,8 @@ internal static class BoardChild
 
                     renderer = host.RendererSummary;
                 }
+
+                gapFrom = measuring ? FrameSampler.AllocatedBytes() : 0;
 
                 if (cursor is null)
                 {
@@ -177,6 +190,8 @@ internal static class BoardChild
             Console.WriteLine(line);
         }
 
+        Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames", gapBytes, "bytes"));
+        Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames_count", gapFrames, "gaps"));
         Console.WriteLine(FrameSampler.Line(name + ".draw.median", draws.Median, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
         if (passes)
