@@ -248,6 +248,7 @@ public sealed class RaylibHost
         {
             Startup.FirstContentFrame = _clock.Milliseconds();
             SweepStartScratch();
+            _options.AfterStart?.Invoke(Core);
         }
     }
 
