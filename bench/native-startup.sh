@@ -86,7 +86,7 @@ awk -v budget=1.15 '
       printf "startup.%s.game.first_level_frame.ratio_within_rounds %.2f x\n", kind, median(paired[kind])
       split("window engine assets renderer", names, " ")
       for (m = 1; m <= 4; m++) printf "startup.%s.game.%s_ready %.0f ms\n", kind, names[m], median(steps["game-" kind, names[m]])
-      # The start's other milestones: the window asked for, each job done, the first frame's drawing begun.
+      # The other milestones of the start: the window asked for, each job done, the first drawing begun.
       split("requested settings fonts icons textures draw", more, " ")
       for (m = 1; m <= 6; m++) printf "startup.%s.game.%s_at %.0f ms\n", kind, more[m], median(extra["game-" kind, more[m]])
       printf "startup.%s.game.warmup_frames %.0f frames\n", kind, median(extra["game-" kind, "warmup_frames"])
