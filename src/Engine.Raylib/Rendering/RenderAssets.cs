@@ -31,20 +31,27 @@ internal sealed class RenderAssets
     public TextureLibrary Textures { get; }
 
     /// <summary>Starts the three parts in parallel on the thread pool.</summary>
-    public static Task<RenderAssets> Start()
+    /// <param name="partDone">Told on the worker as each part is made ("fonts", "icons", "textures").</param>
+    public static Task<RenderAssets> Start(Action<string>? partDone = null)
     {
-        Task<FontSet> fonts = Task.Run(() => FontSet.Prepare(FontLocator.ForCurrentSystem()));
-        Task<IconAtlas.Cells> icons = Task.Run(() => IconAtlas.Bake());
+        Task<FontSet> fonts = Task.Run(() => Done(FontSet.Prepare(FontLocator.ForCurrentSystem()), "fonts", partDone));
+        Task<IconAtlas.Cells> icons = Task.Run(() => Done(IconAtlas.Bake(), "icons", partDone));
         Task<TextureLibrary> textures = Task.Run(() =>
         {
             var library = new TextureLibrary();
             library.Prepare();
-            return library;
+            return Done(library, "textures", partDone);
         });
         Task<RenderAssets> all = Task.WhenAll(fonts, icons, textures).ContinueWith(
             _ => new RenderAssets(fonts.Result, icons.Result, textures.Result),
             TaskContinuationOptions.ExecuteSynchronously);
         return all;
+    }
+
+    private static T Done<T>(T part, string name, Action<string>? partDone)
+    {
+        partDone?.Invoke(name);
+        return part;
     }
 
     /// <summary>All parts made on the calling thread, for tools that need no head start.</summary>

@@ -49,7 +49,7 @@ internal sealed class GlyphBitmaps
     public void MakeOutlines()
     {
         var outlines = new byte[Count][];
-        Parallel.For(0, Count, i => outlines[i] = Grow(Coverage[i], Width[i], Height[i], OutlineRadius));
+        Parallel.For(0, Count, StartupWork.Parallelism, i => outlines[i] = Grow(Coverage[i], Width[i], Height[i], OutlineRadius));
         Outline = outlines;
     }
 
