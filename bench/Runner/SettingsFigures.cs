@@ -76,7 +76,6 @@ public static class SettingsFigures
             Array.Sort(opens);
             return
             [
-                RunConditions.LoadLine("settings"),
                 Line("settings.read.median", reads[Reads / 2], "us"),
                 Line("settings.read.p99", reads[(int)(Reads * 0.99)], "us"),
                 Line("settings.read.alloc", readBytes / (double)Reads, "bytes/read"),
