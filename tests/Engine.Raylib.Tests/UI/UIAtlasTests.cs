@@ -66,7 +66,7 @@ public sealed class UIAtlasTests
 
         int wx = (int)(atlas.WhiteUv.X * atlas.Pixels.Width);
         int wy = (int)(atlas.WhiteUv.Y * atlas.Pixels.Height);
-        Assert.Equal(new byte[] { 255, 255, 255, 255 }, atlas.Pixels.Data.AsSpan((wy * atlas.Pixels.Width + wx) * 4, 4).ToArray());
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, atlas.Pixels.Data.Slice((wy * atlas.Pixels.Width + wx) * 4, 4).ToArray());
     }
 
     [SystemFontFact]
