@@ -36,6 +36,7 @@ internal static class BoardChild
         var frames = new FrameSampler();
         var draws = new FrameSampler();
         var passTimes = new double[Passes.Length];
+        var passDraws = new (double Draws, double Triangles, double Vertices)[Passes.Length];
         SolverPlan.Cursor? cursor = null;
         int round = 0;
         int loads = -1;
@@ -109,6 +110,8 @@ internal static class BoardChild
                     for (int p = 0; p < Passes.Length; p++)
                     {
                         passTimes[p] += host.LastPassMilliseconds(Passes[p]);
+                        PassDraws drawn = host.LastPassDraws(Passes[p]);
+                        passDraws[p] = (passDraws[p].Draws + drawn.Draws, passDraws[p].Triangles + drawn.Triangles, passDraws[p].Vertices + drawn.Vertices);
                     }
 
                     renderer = host.RendererSummary;
@@ -168,6 +171,15 @@ internal static class BoardChild
             {
                 Console.WriteLine(FrameSampler.Line($"{name}.pass.{Passes[p].ToString().ToLowerInvariant()}", passTimes[p] / frames.Count, "ms"));
             }
+        }
+
+        foreach (RenderPass pass in (RenderPass[])[RenderPass.Shadow, RenderPass.Opaque])
+        {
+            var (drawCalls, triangles, vertices) = passDraws[(int)pass];
+            string prefix = $"{name}.pass.{pass.ToString().ToLowerInvariant()}";
+            Console.WriteLine(FrameSampler.Line(prefix + ".draws", drawCalls / frames.Count, "calls"));
+            Console.WriteLine(FrameSampler.Line(prefix + ".triangles", triangles / frames.Count, "triangles"));
+            Console.WriteLine(FrameSampler.Line(prefix + ".vertices", vertices / frames.Count, "vertices"));
         }
 
         Console.WriteLine($"# {name}: {frames.Count} frames over {Rounds - 1} rounds of the plan; renderer: {renderer}");

@@ -44,7 +44,7 @@ internal sealed class EngineMeshes : IDisposable
             _uploaded.Remove(mesh);
         }
 
-        var fresh = new Entry(mesh.Version, GpuMesh.Upload(ToMeshData(mesh, ReducedDetail)));
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(ToMeshData(mesh, ReducedDetail), Label(mesh)));
         _uploaded.Add(mesh, fresh);
         return fresh.Gpu;
     }
@@ -79,7 +79,7 @@ internal sealed class EngineMeshes : IDisposable
             MeshShape.Cylinder => RoundMeshes.Cylinder(mesh.Size.X / 2f, mesh.Size.X / 2f, mesh.Size.Y, ShadowSegments, white),
             _ => RoundMeshes.Sphere(mesh.Size.X / 2f, ShadowSegments / 2, ShadowSegments, white),
         };
-        var fresh = new Entry(mesh.Version, GpuMesh.Upload(data));
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(data, Label(mesh) + " shadow"));
         _shadowProxies.Add(mesh, fresh);
         return fresh.Gpu;
     }
@@ -158,6 +158,10 @@ internal sealed class EngineMeshes : IDisposable
 
         return new MeshData(positions, normals, texCoords, colors, indices);
     }
+
+    // Uploads are rare (a scene load), so the label's string costs nothing per frame.
+    private static string Label(Mesh mesh) => mesh.Name ?? FormattableString.Invariant(
+        $"{mesh.Shape} {mesh.Size.X:0.##}x{mesh.Size.Y:0.##}x{mesh.Size.Z:0.##} s{mesh.Segments}");
 
     private sealed record Entry(int Version, GpuMesh Gpu);
 }

@@ -32,7 +32,7 @@ internal sealed class FrameRenderer : IDisposable
     private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct)
     {
         _window = window;
-        Scene = new SceneRenderer(shadowMapSize) { Clock = Clock };
+        Scene = new SceneRenderer(shadowMapSize) { Clock = Clock, Report = DrawReport.FromEnvironment(Environment.GetEnvironmentVariable) };
         Background = new BackgroundGradient();
         Scene.Backdrop = Background;
         Target = new FrameTarget(supersample, direct);
