@@ -45,6 +45,10 @@ internal static class BoardChild
         long warmUpStart = 0;
         long frameStart = 0;
         long bytesBefore = 0;
+        TimeSpan cpuBefore = TimeSpan.Zero;
+        TimeSpan cpuMeasured = TimeSpan.Zero;
+        double mainBefore = 0;
+        double mainMeasured = 0;
         bool measuring = false;
         string renderer = "";
         string? failure = null;
@@ -92,6 +96,8 @@ internal static class BoardChild
                 measuring = cursor is not null && planFrame >= 0 && round > 0 && Stopwatch.GetElapsedTime(warmUpStart).TotalSeconds >= 1;
                 planFrame++;
                 bytesBefore = FrameSampler.AllocatedBytes();
+                cpuBefore = Environment.CpuUsage.TotalTime;
+                mainBefore = ThreadClock.Milliseconds();
                 frameStart = Stopwatch.GetTimestamp();
             },
             AfterFrame = host =>
@@ -99,6 +105,8 @@ internal static class BoardChild
                 if (measuring)
                 {
                     long allocated = FrameSampler.AllocatedBytes() - bytesBefore;
+                    cpuMeasured += Environment.CpuUsage.TotalTime - cpuBefore;
+                    mainMeasured += ThreadClock.Milliseconds() - mainBefore;
                     frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated);
                     if (allocated > LargeFrameBytes)
                     {
@@ -164,6 +172,9 @@ internal static class BoardChild
         }
 
         Console.WriteLine(FrameSampler.Line(name + ".draw.median", draws.Median, "ms"));
+        // Every thread's processor time, the GL's rasteriser threads included: the work a frame costs the machine.
+        Console.WriteLine(FrameSampler.Line(name + ".frame.cpu", cpuMeasured.TotalMilliseconds / frames.Count, "ms"));
+        Console.WriteLine(FrameSampler.Line(name + ".frame.main_cpu", mainMeasured / frames.Count, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
         if (passes)
         {
