@@ -49,6 +49,7 @@ internal static class BoardChild
         TimeSpan cpuMeasured = TimeSpan.Zero;
         double mainBefore = 0;
         double mainMeasured = 0;
+        var slowest = new (double Milliseconds, int PlanFrame)[5];
         bool measuring = false;
         string renderer = "";
         string? failure = null;
@@ -107,7 +108,9 @@ internal static class BoardChild
                     long allocated = FrameSampler.AllocatedBytes() - bytesBefore;
                     cpuMeasured += Environment.CpuUsage.TotalTime - cpuBefore;
                     mainMeasured += ThreadClock.Milliseconds() - mainBefore;
-                    frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated);
+                    double milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                    frames.Add(milliseconds, allocated);
+                    KeepSlowest(slowest, milliseconds, planFrame);
                     if (allocated > LargeFrameBytes)
                     {
                         // Named, so a frame that allocates much can be traced to drawing or to the game.
@@ -193,7 +196,26 @@ internal static class BoardChild
             Console.WriteLine(FrameSampler.Line(prefix + ".vertices", vertices / frames.Count, "vertices"));
         }
 
+        // Where the tail comes from: frames of the plan that are slow in every run point at the game, scattered ones at the machine.
+        Console.WriteLine($"# {name} slowest frames (plan frame: ms): {string.Join(", ", slowest.Where(f => f.Milliseconds > 0).Select(f => $"{f.PlanFrame}: {f.Milliseconds:0.0}"))}");
         Console.WriteLine($"# {name}: {frames.Count} frames over {Rounds - 1} rounds of the plan; renderer: {renderer}");
         return 0;
+    }
+
+    private static void KeepSlowest((double Milliseconds, int PlanFrame)[] slowest, double milliseconds, int planFrame)
+    {
+        int at = slowest.Length - 1;
+        if (milliseconds <= slowest[at].Milliseconds)
+        {
+            return;
+        }
+
+        while (at > 0 && slowest[at - 1].Milliseconds < milliseconds)
+        {
+            slowest[at] = slowest[at - 1];
+            at--;
+        }
+
+        slowest[at] = (milliseconds, planFrame);
     }
 }

@@ -52,12 +52,7 @@ internal sealed class EngineMeshes : IDisposable
     /// <summary>Whether the rounded box's bevel, stretched by <paramref name="world"/>'s scale along each of its axes, stays within <see cref="SmallBevelRadius"/>.</summary>
     public static bool IsSmallBevel(Mesh mesh, in Matrix4x4 world)
     {
-        // Each row of a System.Numerics world matrix is a local axis in the world, turned and scaled.
-        float longest = MathF.Max(MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
-        return mesh.Radius * MathF.Sqrt(longest) <= SmallBevelRadius;
+        return mesh.Radius * WorldScale.Longest(world) <= SmallBevelRadius;
     }
 
     /// <summary>

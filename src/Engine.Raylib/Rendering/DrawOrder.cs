@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoldRoad.Engine.Raylib.Meshes;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
 
@@ -32,8 +33,11 @@ internal sealed class DrawOrder
 
     public ref readonly Group Shadow(int index) => ref _shadow[index];
 
-    /// <summary>Groups <paramref name="queue"/> and fills <paramref name="instancer"/> with the matrices in group order.</summary>
-    public void Build(DrawQueue queue, MeshInstancer instancer)
+    /// <summary>
+    /// Groups <paramref name="queue"/> and fills <paramref name="instancer"/> with the matrices in
+    /// group order: every shadow caster, but for the lit pass only what <paramref name="view"/> may see.
+    /// </summary>
+    public void Build(DrawQueue queue, MeshInstancer instancer, in ViewFrustum view)
     {
         instancer.Clear();
         LitCount = 0;
@@ -47,6 +51,11 @@ internal sealed class DrawOrder
         for (int i = 0; i < queue.Count; i++)
         {
             ref readonly DrawItem item = ref queue[i];
+            if (!view.MaySee(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World))
+            {
+                continue;
+            }
+
             _keys[n] = item.Material.IsTransparent
                 ? long.MaxValue - queue.Count + i
                 : ((long)LookNumber(item.Material) << 33) | ((long)item.Mesh.Id << 1) | (item.DoubleSided ? 1L : 0L);
@@ -105,14 +114,8 @@ internal sealed class DrawOrder
     }
 
     /// <summary>Whether the item's bounds reach <see cref="GroundRadius"/> from their centre in the world, however it is scaled or turned.</summary>
-    internal static bool IsGround(in DrawItem item)
-    {
-        ref readonly Matrix4x4 w = ref item.World;
-        float scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(w.M11 * w.M11 + w.M12 * w.M12 + w.M13 * w.M13, w.M21 * w.M21 + w.M22 * w.M22 + w.M23 * w.M23),
-            w.M31 * w.M31 + w.M32 * w.M32 + w.M33 * w.M33));
-        return (item.Mesh.BoundsMax - item.Mesh.BoundsMin).Length() * 0.5f * scale >= GroundRadius;
-    }
+    internal static bool IsGround(in DrawItem item) =>
+        WorldScale.BoundsRadius(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) >= GroundRadius;
 
     // A stable partition of the opaque groups: the others keep their order, and so do the ground groups behind them.
     private void MoveGroundLast(int opaque)

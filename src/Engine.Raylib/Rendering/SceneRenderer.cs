@@ -67,10 +67,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>A per-mesh account of both passes, or null (the default) for none.</summary>
     public DrawReport? Report { get; set; }
 
-    /// <summary>Groups the queue and renders the shadow map for its casters; call outside any render target.</summary>
-    public void RenderShadows()
+    /// <summary>Groups the queue (what <paramref name="view"/> cannot see is left out of the lit pass) and renders the shadow map for its casters; call outside any render target.</summary>
+    public void RenderShadows(in ViewFrustum view)
     {
-        _order.Build(Queue, _instancer);
+        _order.Build(Queue, _instancer, view);
         LightSettings light = Light;
         Vector3 center = light.ShadowCenter;
         float radius = light.ShadowRadius;
