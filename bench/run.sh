@@ -56,6 +56,9 @@ load() { echo "bench.$1.load_average $(cut -d' ' -f1 /proc/loadavg 2>/dev/null |
 load first
 note "first use in a fresh process, nothing warmed: each board's first load, the store's and each screen's first open (cold; the JIT build)"
 dotnet run -c Release --no-build --project bench/Game.Bench -- first | figures
+load first_warm
+note "first use as the game meets it (JIT build): the code warm-up and the boards ahead done first, as the window's host does them at start"
+dotnet run -c Release --no-build --project bench/Game.Bench -- first-warm | figures
 
 load engine
 note "engine: frame loop, tweens, paths, physics (against bare Jitter2, interleaved), UI; each warmed up for at least a second"

@@ -6,8 +6,19 @@ using FoldRoad.Game.Bench;
 // with 15 skins opens in under 5 ms and its page snaps after a swipe without allocating; the
 // largest board loads in under 10 ms and its busiest frame costs under 0.5 ms, allocating nothing;
 // the keyboard's focus ring on a moving flap adds under 0.05 ms a frame and allocates nothing.
-// `first` (its own process, run before anything else warms the code) prints the cold first-use figures.
+// `first` (its own process, run before anything else warms the code) prints the cold first-use figures;
+// `first-warm` the same after the code warm-up the game starts with its process (JIT builds).
 string? filter = args.Length > 0 ? args[0] : null;
+if (filter == "first-warm")
+{
+    foreach (var figure in FirstUseFigures.AfterWarmUp())
+    {
+        Console.WriteLine(figure);
+    }
+
+    return;
+}
+
 using var game = new BenchGame();
 if (filter == "first")
 {

@@ -82,9 +82,11 @@ public static class GameFigures
         long all = FrameSampler.AllocatedBytes();
         sampler.Measure(frame);
         long allBytes = FrameSampler.AllocatedBytes() - all;
-        if (allBytes > 0)
+        // Both read before the line is formatted, which allocates too.
+        long mainBytes = GC.GetAllocatedBytesForCurrentThread() - mine;
+        if (allBytes > 0 || mainBytes > 0)
         {
-            Console.Error.WriteLine($"alloc level {level} frame {game.Host.Core.Time.FrameCount}: {allBytes} B, main thread {GC.GetAllocatedBytesForCurrentThread() - mine} B");
+            Console.Error.WriteLine($"alloc level {level} frame {game.Host.Core.Time.FrameCount}: {allBytes} B, main thread {mainBytes} B");
         }
     }
 

@@ -23,6 +23,7 @@ if (args.Length == 0)
 
 foreach (string group in args)
 {
+    Console.WriteLine(FoldRoad.Bench.RunConditions.LoadLine(group));
     IEnumerable<string> lines = group switch
     {
         "boards" or "loads" => GameFigures.Run(boards: group == "boards"),
@@ -34,6 +35,8 @@ foreach (string group in args)
     {
         Console.WriteLine(line);
     }
+
+    Console.WriteLine(FoldRoad.Bench.RunConditions.LoadLine(group + ".end"));
 }
 
 return 0;

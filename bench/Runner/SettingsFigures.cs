@@ -8,11 +8,13 @@ namespace FoldRoad.Bench.Runner;
 /// The SQLite settings store on a real file in the temp folder: one write (its own transaction,
 /// durable when it returns; budget under 100 µs median), one write of three keys as a purchase
 /// makes (one transaction, same budget), interleaved with the single ones, and opening the file as the game does
-/// at start, with its check and prepared statements (budget: a small share of the start-up).
+/// at start, with its check and prepared statements (budget: a small share of the start-up); and
+/// one read of a switch, as the game makes at every sound and shake (0 bytes: it happens during play).
 /// </summary>
 public static class SettingsFigures
 {
     private const int Writes = 3000;
+    private const int Reads = 20_000;
     private const int Opens = 40;
 
     public static IEnumerable<string> Run()
@@ -23,8 +25,22 @@ public static class SettingsFigures
         {
             var writes = new double[Writes];
             var batches = new double[Writes];
+            var reads = new double[Reads];
+            long readBytes;
             using (var store = SettingsStoreFactory.OpenFile(path, line => throw new InvalidOperationException(line)).Store)
             {
+                store.SetInt("SoundIsOn", 1);
+                WarmUp.ByTime(() => store.GetInt("SoundIsOn", 1));
+                long bytesBefore = FrameSampler.AllocatedBytes();
+                for (int i = 0; i < Reads; i++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    store.GetInt(i % 2 == 0 ? "SoundIsOn" : "VibrateIsOn", 1);
+                    reads[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+                }
+
+                readBytes = FrameSampler.AllocatedBytes() - bytesBefore;
+
                 for (int i = -200; i < Writes; i++)
                 {
                     long start = Stopwatch.GetTimestamp();
@@ -54,11 +70,15 @@ public static class SettingsFigures
                 }
             }
 
+            Array.Sort(reads);
             Array.Sort(writes);
             Array.Sort(batches);
             Array.Sort(opens);
             return
             [
+                Line("settings.read.median", reads[Reads / 2], "us"),
+                Line("settings.read.p99", reads[(int)(Reads * 0.99)], "us"),
+                Line("settings.read.alloc", readBytes / (double)Reads, "bytes/read"),
                 Line("settings.write.median", writes[Writes / 2], "us"),
                 Line("settings.write.p99", writes[(int)(Writes * 0.99)], "us"),
                 Line("settings.write3.median", batches[Writes / 2], "us"),

@@ -47,9 +47,16 @@ internal static class BoardChild
         long bytesBefore = 0;
         TimeSpan cpuBefore = TimeSpan.Zero;
         TimeSpan cpuMeasured = TimeSpan.Zero;
-        double mainBefore = 0;
-        double mainMeasured = 0;
+        double mainCpuBefore = 0;
+        double mainCpuMeasured = 0;
         var slowest = new (double Milliseconds, int PlanFrame)[5];
+        long mainBefore = 0;
+        long gapFrom = 0;
+        long gapBytes = 0;
+        int gapFrames = 0;
+        bool trace = Environment.GetEnvironmentVariable("FOLDROAD_ALLOC_TRACE") == "1";
+        var traced = new (int PlanFrame, long All, long Main, long Drawing)[256];
+        int tracedCount = 0;
         bool measuring = false;
         string renderer = "";
         string? failure = null;
@@ -73,6 +80,7 @@ internal static class BoardChild
             TimeRenderPasses = passes,
             BeforeFrame = host =>
             {
+                long gap = gapFrom == 0 ? 0 : FrameSampler.AllocatedBytes() - gapFrom;
                 EngineCore core = host.Core;
                 if (core.Scenes.LoadCount != loads)
                 {
@@ -95,10 +103,18 @@ internal static class BoardChild
                 }
 
                 measuring = cursor is not null && planFrame >= 0 && round > 0 && Stopwatch.GetElapsedTime(warmUpStart).TotalSeconds >= 1;
+                if (measuring && gapFrom != 0)
+                {
+                    // The host's own work between two measured frames (window size, frame cap, focus).
+                    gapBytes += gap;
+                    gapFrames += gap > 0 ? 1 : 0;
+                }
+
                 planFrame++;
+                mainBefore = GC.GetAllocatedBytesForCurrentThread();
                 bytesBefore = FrameSampler.AllocatedBytes();
                 cpuBefore = Environment.CpuUsage.TotalTime;
-                mainBefore = ThreadClock.Milliseconds();
+                mainCpuBefore = ThreadClock.Milliseconds();
                 frameStart = Stopwatch.GetTimestamp();
             },
             AfterFrame = host =>
@@ -107,7 +123,13 @@ internal static class BoardChild
                 {
                     long allocated = FrameSampler.AllocatedBytes() - bytesBefore;
                     cpuMeasured += Environment.CpuUsage.TotalTime - cpuBefore;
-                    mainMeasured += ThreadClock.Milliseconds() - mainBefore;
+                    mainCpuMeasured += ThreadClock.Milliseconds() - mainCpuBefore;
+                    long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
+                    if (trace && (allocated > 0 || main > 0) && tracedCount < traced.Length)
+                    {
+                        traced[tracedCount++] = (planFrame, allocated, main, host.LastDrawAllocatedBytes);
+                    }
+
                     double milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
                     frames.Add(milliseconds, allocated);
                     KeepSlowest(slowest, milliseconds, planFrame);
@@ -127,6 +149,8 @@ internal static class BoardChild
 
                     renderer = host.RendererSummary;
                 }
+
+                gapFrom = measuring ? FrameSampler.AllocatedBytes() : 0;
 
                 if (cursor is null)
                 {
@@ -168,16 +192,24 @@ internal static class BoardChild
             return exit == 0 ? 1 : exit;
         }
 
+        for (int i = 0; i < tracedCount; i++)
+        {
+            var t = traced[i];
+            Console.Error.WriteLine($"alloc round frame {t.PlanFrame}: {t.All} B, main thread {t.Main} B, drawing {t.Drawing} B");
+        }
+
         string name = $"window.board.{board}.{(capped ? "capped" : "uncapped")}{(passes ? ".timed" : "")}";
         foreach (string line in frames.Lines(name + ".frame"))
         {
             Console.WriteLine(line);
         }
 
+        Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames", gapBytes, "bytes"));
+        Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames_count", gapFrames, "gaps"));
         Console.WriteLine(FrameSampler.Line(name + ".draw.median", draws.Median, "ms"));
         // Every thread's processor time, the GL's rasteriser threads included: the work a frame costs the machine.
         Console.WriteLine(FrameSampler.Line(name + ".frame.cpu", cpuMeasured.TotalMilliseconds / frames.Count, "ms"));
-        Console.WriteLine(FrameSampler.Line(name + ".frame.main_cpu", mainMeasured / frames.Count, "ms"));
+        Console.WriteLine(FrameSampler.Line(name + ".frame.main_cpu", mainCpuMeasured / frames.Count, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
         if (passes)
         {

@@ -38,7 +38,7 @@ internal static class StartupChild
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"startup first={times.FirstFrame:F1} content={times.FirstContentFrame:F1} window={times.WindowOpen:F1} engine={times.EngineReady:F1} assets={times.AssetsReady:F1} renderer={times.RendererReady:F1} msaa={renderer.Contains("MSAA", StringComparison.Ordinal)}"));
+            $"startup first={times.FirstFrame:F1} content={times.FirstContentFrame:F1} window={times.WindowOpen:F1} engine={times.EngineReady:F1} assets={times.AssetsReady:F1} renderer={times.RendererReady:F1} msaa={renderer.Contains("MSAA", StringComparison.Ordinal)} requested={times.WindowRequested:F1} settings={times.SettingsReady:F1} fonts={times.FontsReady:F1} icons={times.IconsReady:F1} textures={times.TexturesReady:F1} warmup_frames={times.WarmUpFrames} draw={times.FirstDrawStarted:F1}"));
         Console.WriteLine("# renderer: " + renderer);
         return exit;
     }

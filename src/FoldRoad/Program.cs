@@ -44,5 +44,6 @@ return RaylibHost.Run(new RaylibHostOptions
     AlwaysFocused = check is not null,
     BeforeFrame = check is null ? null : check.BeforeFrame,
     AfterFrame = report is null ? null : report.AfterFrame,
+    AfterStart = _ => GameSetup.PlanAhead(),
     EchoLog = report is null,
 });

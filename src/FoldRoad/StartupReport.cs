@@ -29,7 +29,7 @@ internal sealed class StartupReport
         {
             var t = host.Startup;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup first={t.FirstFrame:F1} content={t.FirstContentFrame:F1} window={t.WindowOpen:F1} engine={t.EngineReady:F1} assets={t.AssetsReady:F1} renderer={t.RendererReady:F1} rss={Memory("VmRSS"):F1} peak={Memory("VmHWM"):F1}"));
+                $"startup first={t.FirstFrame:F1} content={t.FirstContentFrame:F1} window={t.WindowOpen:F1} engine={t.EngineReady:F1} assets={t.AssetsReady:F1} renderer={t.RendererReady:F1} rss={Memory("VmRSS"):F1} peak={Memory("VmHWM"):F1} requested={t.WindowRequested:F1} settings={t.SettingsReady:F1} fonts={t.FontsReady:F1} icons={t.IconsReady:F1} textures={t.TexturesReady:F1} warmup_frames={t.WarmUpFrames} draw={t.FirstDrawStarted:F1}"));
             host.RequestClose();
         }
     }

@@ -1,4 +1,5 @@
 using FoldRoad.Engine;
+using FoldRoad.Game.Levels;
 
 namespace FoldRoad.Game;
 
@@ -24,6 +25,43 @@ public static class GameSetup
         core.GetSystem<RecordingOverlayKeys>();
         core.GetSystem<Feel.GameFeel>();
         core.GetSystem<SavingTrouble>();
+    }
+
+    /// <summary>
+    /// Plans the boards of the next levels after the stored one on a background thread, so each
+    /// first visit only builds its scene (planning a board costs more than building it). Call on
+    /// the main thread once the start is over; the task ends when they are planned.
+    /// </summary>
+    public static Task PlanAhead(int levelsAhead = LevelCatalog.Count - 1)
+    {
+        int level = GameData.CurGameLevel;
+        var boards = new List<(int Number, int Round)>();
+        for (int next = level + 1; next <= level + levelsAhead && next > level; next++)
+        {
+            int number = int.Parse(LevelSceneNames.ForLevel(next), System.Globalization.CultureInfo.InvariantCulture);
+            boards.Add((number, LevelScenes.RoundOf(number, next)));
+        }
+
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                LevelCatalog.PlanAhead(boards);
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                // A board that cannot be planned says so when it is loaded; nothing is lost here.
+                done.SetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Priority = ThreadPriority.BelowNormal,
+            Name = "FoldRoad boards ahead",
+        }.Start();
+        return done.Task;
     }
 
     public static void RegisterScenes(SceneRegistry scenes, GameSetupOptions? options = null)

@@ -128,7 +128,7 @@ public sealed class WholeGame : IDisposable
 
     private sealed class DiscardingAnalyticsSink : IAnalyticsSink
     {
-        public void Append(string jsonLine)
+        public void Append(ReadOnlySpan<byte> jsonLine)
         {
         }
     }

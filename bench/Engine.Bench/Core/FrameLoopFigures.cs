@@ -7,7 +7,7 @@ public sealed class FrameLoopFigures : IFigures
     {
         public float angle;
 
-        protected override void Update() => angle += 90f * Time.deltaTime;
+        protected internal override void Update() => angle += 90f * Time.deltaTime;
     }
 
     public IEnumerable<Figure> Run()

@@ -33,8 +33,9 @@ public sealed class PhysicsFigures : IFigures
             }
         }, minimumCalls: 1);
 
-        // The engine and bare Jitter2 side by side, each pair one after the other.
-        var figures = new List<Figure>();
+        // The engine and bare Jitter2 side by side, each pair one after the other; the interleaved
+        // comparison at rest is PhysicsRestFigures.
+        var figures = new List<Figure> { new("physics.load_average", RunConditions.LoadAverage(), "load") };
         foreach (var scene in Scenes())
         {
             figures.AddRange(scene);
@@ -43,6 +44,7 @@ public sealed class PhysicsFigures : IFigures
         double engine = figures.Find(f => f.Name == "physics.step_single_thread.200_boxes.at_rest.median").Value;
         double bare = figures.Find(f => f.Name == "jitter2.bare_step.200_boxes.at_rest.median").Value;
         figures.Add(new Figure("physics.step_single_thread.200_boxes.at_rest.ratio_to_bare", engine / bare, "x"));
+        figures.Add(new Figure("physics.load_average.end", RunConditions.LoadAverage(), "load"));
         return figures;
     }
 
@@ -135,7 +137,8 @@ public sealed class PhysicsFigures : IFigures
     private static IEnumerable<Figure> BareJitter(bool threaded)
     {
         string name = threaded ? "jitter2.bare_step_workers" : "jitter2.bare_step";
-        using var world = new World();
+        // The engine's Jitter2 settings: the anchor solves the same way.
+        using var world = new World { SolveMode = SolveMode.Deterministic };
         var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(60, 1, 60));
         floor.Position = new JVector(0, -0.5f, 0);
@@ -184,7 +187,7 @@ public sealed class PhysicsFigures : IFigures
     {
         public int stepsLeft;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             if (stepsLeft == 0)
             {
@@ -201,13 +204,13 @@ public sealed class PhysicsFigures : IFigures
         public int tick;
         public int contacts;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             tick++;
             transform.position = new Vector3(MathF.Sin(tick * 0.05f) * 8f, 0.3f, 0);
         }
 
-        protected override void OnTriggerEnter(Collider other) => contacts++;
+        protected internal override void OnTriggerEnter(Collider other) => contacts++;
     }
 
     private static IEnumerable<Figure> LevelScene()

@@ -48,6 +48,8 @@ internal sealed class SceneBridge
             _meshes.Clear();
             _materials.Clear();
             _sprites.Clear();
+            KnowAhead(core.Scenes.ActiveScene);
+            KnowAhead(core.Scenes.PersistentScene);
         }
 
         _renderer = renderer;
@@ -81,6 +83,58 @@ internal sealed class SceneBridge
         for (int i = 0; i < scene.rootCount; i++)
         {
             Visit(scene.GetRoot(i).transform);
+        }
+    }
+
+    // Materials and sprites of objects that show only later (hidden pieces, a flap's own copy for
+    // its highlight) are made ready with the load, so their first frame allocates nothing.
+    private void KnowAhead(Scene? scene)
+    {
+        if (scene is null)
+        {
+            return;
+        }
+
+        for (int i = 0; i < scene.rootCount; i++)
+        {
+            KnowAhead(scene.GetRoot(i).transform);
+        }
+    }
+
+    private void KnowAhead(Transform transform)
+    {
+        GameObject go = transform.gameObject;
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        int components = go.ComponentCount;
+        for (int i = 0; i < components; i++)
+        {
+            switch (go.GetComponentAt(i))
+            {
+                case MeshRenderer renderer:
+                    if (renderer.material is { } material)
+                    {
+                        _materials.Get(material);
+                    }
+
+                    if (renderer.SpareMaterial is { } spare)
+                    {
+                        _materials.Get(spare);
+                    }
+
+                    break;
+                case SpriteRenderer { sprite: { } sprite }:
+                    _sprites.Get(sprite);
+                    break;
+            }
+        }
+
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            KnowAhead(transform.GetChild(i));
         }
     }
 

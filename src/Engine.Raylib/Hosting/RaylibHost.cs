@@ -41,7 +41,7 @@ public sealed class RaylibHost
         Core = engine.Core;
         Startup = startup;
         _drawer = new FrameDrawer(Core, renderer, reducedDetail);
-        Core.Draw = _drawer.Draw;
+        Core.Draw = Draw;
         _drawer.Shown = NoteShown;
         renderer.Clock.Enabled = options.TimeRenderPasses;
     }
@@ -108,10 +108,11 @@ public sealed class RaylibHost
     /// error output says why); <see cref="NoDisplayExitCode"/> without a display.
     /// </summary>
     /// <remarks>
-    /// The start, step by step: Raylib's process-wide settings (main thread); the log; the jobs that
-    /// need no window (<see cref="StartupJobs"/>); the window; the renderer, with the assets once made;
-    /// shader warm-up frames while the engine is still being built; the engine and the sound; the
-    /// loop. Each milestone is taken on the frames' monotonic clock.
+    /// The start, step by step: Raylib's process-wide settings (main thread); on a starter thread,
+    /// the log and then the jobs that need no window (<see cref="StartupJobs"/>), so the main
+    /// thread goes straight on to the window; the renderer; shader warm-up frames while the assets
+    /// or the engine are still being made; the assets uploaded; the engine and the sound; the loop.
+    /// Each milestone is taken on the frames' monotonic clock.
     /// </remarks>
     public static int Run(RaylibHostOptions options)
     {
@@ -125,9 +126,26 @@ public sealed class RaylibHost
 
         var startup = new StartupTimes();
         ConfigureRaylib();
-        using StartupJobs jobs = StartupJobs.Start(options, HostEngine.OpenLog(options), () => startup.EngineReady = clock.Milliseconds());
+        // Lines the window's opening writes before the log is open are held for it.
+        var early = new EarlyBackendLines();
+        Task<StartupJobs> starting = StartupJobs.OnOwnThread("FoldRoad start", () =>
+        {
+            LogBook log;
+            try
+            {
+                log = HostEngine.OpenLog(options);
+            }
+            finally
+            {
+                early.Release();
+            }
+
+            return StartupJobs.Start(options, log, startup, clock);
+        });
+        startup.WindowRequested = clock.Milliseconds();
         using RaylibWindow? window = OpenWindow(options, out string? failure);
         startup.WindowOpen = clock.Milliseconds();
+        using StartupJobs jobs = starting.GetAwaiter().GetResult();
         if (window is null)
         {
             Console.Error.WriteLine(failure);
@@ -143,9 +161,9 @@ public sealed class RaylibHost
         HostEngine engine;
         try
         {
+            startup.WarmUpFrames = WarmUpWhileWaiting(renderer, jobs.Assets, jobs.Engine);
             renderer.UseAssets(jobs.Assets.GetAwaiter().GetResult());
             startup.AssetsReady = clock.Milliseconds();
-            WarmUpWhileBuilding(renderer, jobs.Engine);
             engine = jobs.Engine.GetAwaiter().GetResult();
             HostEngine.UseFontMetrics(renderer.Fonts);
         }
@@ -197,13 +215,33 @@ public sealed class RaylibHost
         TargetFps = options.FrameRateCap ?? (options.FixedFrameTime is null ? 60 : 0),
     }, out failure);
 
-    // While the engine is still being built: compile what the first frames will draw with.
-    private static void WarmUpWhileBuilding(FrameRenderer renderer, Task<HostEngine> engine)
+    // While a worker is still busy: compile what the first frames will draw with. Once both are
+    // done the first frame compiles what is left itself, which costs the same and waits for nothing.
+    private static int WarmUpWhileWaiting(FrameRenderer renderer, Task assets, Task engine)
     {
-        using var warmUp = new RendererWarmUp(renderer);
-        while (!engine.IsCompleted && warmUp.Next())
+        if (assets.IsCompleted && engine.IsCompleted)
         {
+            return 0;
         }
+
+        using var warmUp = new RendererWarmUp(renderer);
+        int frames = 0;
+        while (!(assets.IsCompleted && engine.IsCompleted) && warmUp.Next())
+        {
+            frames++;
+        }
+
+        return frames;
+    }
+
+    private void Draw()
+    {
+        if (double.IsNaN(Startup.FirstDrawStarted))
+        {
+            Startup.FirstDrawStarted = _clock.Milliseconds();
+        }
+
+        _drawer.Draw();
     }
 
     // The start's last milestones are taken the moment those frames reach the window.
@@ -218,6 +256,7 @@ public sealed class RaylibHost
         {
             Startup.FirstContentFrame = _clock.Milliseconds();
             SweepStartScratch();
+            _options.AfterStart?.Invoke(Core);
         }
     }
 

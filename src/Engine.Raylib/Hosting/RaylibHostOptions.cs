@@ -67,6 +67,13 @@ public sealed class RaylibHostOptions
     /// <summary>Called on the main thread before each frame (tools drive scripts from here).</summary>
     public Action<RaylibHost>? BeforeFrame { get; init; }
 
+    /// <summary>
+    /// Called once on the main thread right after the first frame with content has been shown:
+    /// where a game starts the work it does ahead in the background, once the start no longer
+    /// needs the cores.
+    /// </summary>
+    public Action<EngineCore>? AfterStart { get; init; }
+
     /// <summary>Called on the main thread after each frame has been shown.</summary>
     public Action<RaylibHost>? AfterFrame { get; init; }
 }

@@ -38,22 +38,42 @@ internal sealed class StartupJobs : IDisposable
     /// <summary>Not waited for: it only compiles ahead, and a process that closes may drop it.</summary>
     public Task WarmUp { get; }
 
-    /// <param name="engineReady">Called on the engine's thread the moment it is built.</param>
-    public static StartupJobs Start(RaylibHostOptions options, LogBook log, Action engineReady)
+    /// <param name="times">Where each job notes the moment it is done, on its own thread.</param>
+    public static StartupJobs Start(RaylibHostOptions options, LogBook log, StartupTimes times, StartClock clock)
     {
         Task<SettingsStoreOpenResult>? settings = options.Settings is null
-            ? OnOwnThread("FoldRoad settings", () => SettingsStoreFactory.OpenDefault(
-                options.AppName,
-                message => log.Write(LogLevel.Error, message, null),
-                reportInfo: message => log.Write(LogLevel.Info, message, null)))
+            ? OnOwnThread("FoldRoad settings", () =>
+            {
+                SettingsStoreOpenResult opened = SettingsStoreFactory.OpenDefault(
+                    options.AppName,
+                    message => log.Write(LogLevel.Error, message, null),
+                    reportInfo: message => log.Write(LogLevel.Info, message, null));
+                times.SettingsReady = clock.Milliseconds();
+                return opened;
+            })
             : null;
         Task<HostEngine> engine = OnOwnThread("FoldRoad engine", () =>
         {
             HostEngine built = HostEngine.Build(options, log, settings);
-            engineReady();
+            times.EngineReady = clock.Milliseconds();
             return built;
         });
-        Task<RenderAssets> assets = RenderAssets.Start();
+        Task<RenderAssets> assets = RenderAssets.Start(part =>
+        {
+            double now = clock.Milliseconds();
+            switch (part)
+            {
+                case "fonts":
+                    times.FontsReady = now;
+                    break;
+                case "icons":
+                    times.IconsReady = now;
+                    break;
+                default:
+                    times.TexturesReady = now;
+                    break;
+            }
+        });
         Task<AudioDevice> audio = Task.Run(AudioDevice.Open);
         Task warmUp = CodeWarmUp.Start(GameAssemblies(options));
         return new StartupJobs(log, settings, engine, assets, audio, warmUp);

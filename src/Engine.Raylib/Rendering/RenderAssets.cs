@@ -12,18 +12,22 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class RenderAssets
 {
+    private readonly IconAtlas.Cells? _icons;
+
     private RenderAssets(FontSet fonts, IconAtlas.Cells icons, TextureLibrary textures)
     {
         Fonts = fonts;
-        Icons = icons;
         Textures = textures;
         // Without a system font the glyphs come from Raylib once the window is open.
         Atlas = fonts.HasMetrics ? UIAtlas.Build(fonts, icons) : null;
+        // Packed into the atlas, the painted cells are megabytes nothing reads again.
+        _icons = Atlas is null ? icons : null;
     }
 
     public FontSet Fonts { get; }
 
-    public IconAtlas.Cells Icons { get; }
+    /// <summary>The painted icons, kept only while the atlas still waits for the built-in font.</summary>
+    public IconAtlas.Cells Icons => _icons ?? throw new InvalidOperationException("The icons are packed into the atlas already.");
 
     /// <summary>The packed UI atlas; null when it must wait for the built-in font (no system font).</summary>
     public UIAtlas? Atlas { get; }
@@ -31,20 +35,27 @@ internal sealed class RenderAssets
     public TextureLibrary Textures { get; }
 
     /// <summary>Starts the three parts in parallel on the thread pool.</summary>
-    public static Task<RenderAssets> Start()
+    /// <param name="partDone">Told on the worker as each part is made ("fonts", "icons", "textures").</param>
+    public static Task<RenderAssets> Start(Action<string>? partDone = null)
     {
-        Task<FontSet> fonts = Task.Run(() => FontSet.Prepare(FontLocator.ForCurrentSystem()));
-        Task<IconAtlas.Cells> icons = Task.Run(() => IconAtlas.Bake());
+        Task<FontSet> fonts = Task.Run(() => Done(FontSet.Prepare(FontLocator.ForCurrentSystem()), "fonts", partDone));
+        Task<IconAtlas.Cells> icons = Task.Run(() => Done(IconAtlas.Bake(), "icons", partDone));
         Task<TextureLibrary> textures = Task.Run(() =>
         {
             var library = new TextureLibrary();
             library.Prepare();
-            return library;
+            return Done(library, "textures", partDone);
         });
         Task<RenderAssets> all = Task.WhenAll(fonts, icons, textures).ContinueWith(
             _ => new RenderAssets(fonts.Result, icons.Result, textures.Result),
             TaskContinuationOptions.ExecuteSynchronously);
         return all;
+    }
+
+    private static T Done<T>(T part, string name, Action<string>? partDone)
+    {
+        partDone?.Invoke(name);
+        return part;
     }
 
     /// <summary>All parts made on the calling thread, for tools that need no head start.</summary>

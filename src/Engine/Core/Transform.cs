@@ -22,6 +22,12 @@ public class Transform : Component
     /// <summary>Bumped whenever this transform or an ancestor moves; lets caches notice changes cheaply.</summary>
     public int Version { get; private set; }
 
+    // While a physics body or collider follows this transform, its world is told of each move, so
+    // a step visits what moved instead of every body. Counted: a body and its colliders may share it.
+    internal PhysicsWorld? MoveListener;
+    internal int MoveListeners;
+    internal int MoveReported = -1;
+
     public Transform? parent
     {
         get => _parent;
@@ -504,6 +510,7 @@ public class Transform : Component
     {
         Version++;
         _worldDirty = true;
+        MoveListener?.TransformMoved(this);
         for (int i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -26,6 +26,9 @@ public abstract class Collider : Behaviour
     // The shape this collider had when it last left a body, put back if it returns unchanged.
     private ColliderShape? _parkedShape;
 
+    /// <summary>The transform whose moves the world hears of while this collider is part of a body.</summary>
+    internal Transform? Watched;
+
     /// <summary>The transform version last measured; a different one means the collider may have moved in its body.</summary>
     internal int SeenVersion;
 
@@ -62,6 +65,9 @@ public abstract class Collider : Behaviour
     private protected abstract bool ParametersChanged();
 
     private protected abstract void RememberParameters();
+
+    /// <summary>True when a size field differs from what the current shape was built with.</summary>
+    internal bool SizeChanged => ParametersChanged();
 
     /// <summary>Whether the shape no longer matches the fields, the world scale or the place within its body.</summary>
     internal bool IsOutOfDate(PhysicsBody body)

@@ -13,11 +13,11 @@ namespace FoldRoad.Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    private readonly World _world;
+    private readonly PhysicsWorld _owner;
 
-    public PhysicsBody(World world, Transform transform, Rigidbody? rigidbody)
+    public PhysicsBody(PhysicsWorld owner, World world, Transform transform, Rigidbody? rigidbody)
     {
-        _world = world;
+        _owner = owner;
         Body = world.CreateRigidBody();
         Body.Tag = this;
         Transform = transform;
@@ -43,6 +43,7 @@ internal sealed class PhysicsBody
     public PhysicsBody Reuse(Transform transform, Rigidbody? rigidbody)
     {
         Transform = transform;
+        _owner.Watch(transform);
         Rigidbody = rigidbody;
         Depth = 0;
         for (var t = transform.parent; t is not null; t = t.parent)
@@ -154,6 +155,8 @@ internal sealed class PhysicsBody
     {
         Colliders.Add(collider);
         collider.Body = this;
+        collider.Watched = collider.transform;
+        _owner.Watch(collider.Watched);
         RebuildShape(collider);
     }
 
@@ -168,6 +171,8 @@ internal sealed class PhysicsBody
 
         Colliders.Remove(collider);
         collider.Body = null;
+        _owner.Unwatch(collider.Watched);
+        collider.Watched = null;
         UpdateMass();
     }
 
@@ -203,6 +208,8 @@ internal sealed class PhysicsBody
 
             collider.Body = null;
             collider.Shape = null;
+            _owner.Unwatch(collider.Watched);
+            collider.Watched = null;
         }
 
         Colliders.Clear();
@@ -213,6 +220,7 @@ internal sealed class PhysicsBody
             Body.MotionType = MotionType.Static;
         }
 
+        _owner.Unwatch(Transform);
         Transform = null!;
         Rigidbody = null;
     }

@@ -28,6 +28,18 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Stack<PhysicsBody> _parked = new();
     private readonly List<PhysicsBody> _moving = new();
     private readonly TriggerContacts _contacts = new();
+
+    // The trigger colliders found by the last sync, in the order of the bodies: the pass after the
+    // step tests these instead of walking every body again.
+    private readonly List<BodyCollider> _triggers = new();
+
+    // Transforms followed by a body or collider that moved since the last sync.
+    private readonly List<Transform> _moved = new();
+    private int _syncs;
+
+    // Every collider in a body, in the bodies' order; listed again only when a collider or body comes or goes.
+    private readonly List<BodyCollider> _attached = new();
+    private bool _attachedChanged = true;
     private bool _disposed;
     private int _awakeDynamicBodies;
     private int _steps;
@@ -81,26 +93,14 @@ public sealed partial class PhysicsWorld : EngineSystem
     public void SyncTransforms()
     {
         FlushPending();
-        for (int i = 0; i < _bodies.Count; i++)
+        // Only a transform that moved can have taken a body or a collider with it.
+        for (int i = 0; i < _moved.Count; i++)
         {
-            var body = _bodies[i];
-            body.FollowTransform();
-            var colliders = body.Colliders;
-            for (int j = 0; j < colliders.Count; j++)
-            {
-                var collider = colliders[j];
-                // A collider that moved may have been moved under another body (or out from under its own).
-                if (collider.transform.Version != collider.SeenVersion && OwnerOf(collider) != body.Rigidbody)
-                {
-                    _scratch.Add(collider);
-                }
-                else if (collider.IsOutOfDate(body))
-                {
-                    Rebuild(body, collider);
-                }
-            }
+            FollowMoved(_moved[i]);
         }
 
+        _moved.Clear();
+        _syncs++;
         if (_scratch.Count > 0)
         {
             for (int i = 0; i < _scratch.Count; i++)
@@ -111,6 +111,106 @@ public sealed partial class PhysicsWorld : EngineSystem
 
             _scratch.Clear();
             FlushPending();
+        }
+
+        // Sizes are plain fields nobody reports changing: every collider is compared, the one
+        // walk a resting scene costs. The triggers are gathered on the way, in the bodies' order.
+        if (_attachedChanged)
+        {
+            ListAttached();
+        }
+
+        _triggers.Clear();
+        for (int i = 0; i < _attached.Count; i++)
+        {
+            var (collider, body) = _attached[i];
+            if (collider.SizeChanged)
+            {
+                Rebuild(body, collider);
+            }
+
+            if (collider.isTrigger)
+            {
+                _triggers.Add(_attached[i]);
+            }
+        }
+    }
+
+    private void ListAttached()
+    {
+        _attachedChanged = false;
+        _attached.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var colliders = _bodies[i].Colliders;
+            for (int j = 0; j < colliders.Count; j++)
+            {
+                _attached.Add(new BodyCollider(colliders[j], _bodies[i]));
+            }
+        }
+    }
+
+    /// <summary>A moved transform's own body and colliders follow it.</summary>
+    private void FollowMoved(Transform transform)
+    {
+        var go = transform.gameObject;
+        for (int i = 0; i < go.ComponentCount; i++)
+        {
+            switch (go.GetComponentAt(i))
+            {
+                case Rigidbody { Proxy: { } own } when own.Transform == transform:
+                    own.FollowTransform();
+                    break;
+                case Collider { Body: { } body } collider when collider.World == this && collider.Watched == transform:
+                    if (body.Transform == transform)
+                    {
+                        body.FollowTransform();
+                    }
+
+                    if (transform.Version != collider.SeenVersion)
+                    {
+                        // A collider that moved may have been moved under another body (or out from under its own).
+                        if (OwnerOf(collider) != body.Rigidbody)
+                        {
+                            _scratch.Add(collider);
+                        }
+                        else if (collider.IsOutOfDate(body))
+                        {
+                            Rebuild(body, collider);
+                        }
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Told by a transform this world follows that it moved; each is listed once per sync.</summary>
+    internal void TransformMoved(Transform transform)
+    {
+        if (transform.MoveReported != _syncs && !_disposed)
+        {
+            transform.MoveReported = _syncs;
+            _moved.Add(transform);
+        }
+    }
+
+    // Called exactly where a body takes a transform or a collider joins a body, and their undoing.
+    internal void Watch(Transform transform)
+    {
+        _attachedChanged = true;
+        if (transform.MoveListeners++ == 0)
+        {
+            transform.MoveListener = this;
+        }
+    }
+
+    internal void Unwatch(Transform? transform)
+    {
+        _attachedChanged = true;
+        if (transform is not null && --transform.MoveListeners == 0)
+        {
+            transform.MoveListener = null;
         }
     }
 
@@ -129,7 +229,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _awakeDynamicBodies = CollectAwake();
         WriteBackMoving();
 
-        _contacts.Detect(_bodies, _world.DynamicTree);
+        _contacts.Detect(_triggers, _world.DynamicTree);
         _contacts.Dispatch();
     }
 
@@ -140,6 +240,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _pending.Clear();
         _parked.Clear();
         _moving.Clear();
+        _moved.Clear();
         _world.Dispose();
     }
 
@@ -364,7 +465,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     private PhysicsBody NewBody(Transform transform, Rigidbody? rigidbody) =>
-        _parked.TryPop(out var parked) ? parked.Reuse(transform, rigidbody) : new PhysicsBody(_world, transform, rigidbody);
+        _parked.TryPop(out var parked) ? parked.Reuse(transform, rigidbody) : new PhysicsBody(this, _world, transform, rigidbody);
 
     private void RemoveBody(PhysicsBody body)
     {

@@ -20,23 +20,18 @@ internal sealed class TriggerContacts
     private HashSet<long> _previous = new();
     private HashSet<long> _current = new();
 
-    /// <summary>Collects the pairs that overlap now and did not at the previous step.</summary>
-    public void Detect(List<PhysicsBody> bodies, DynamicTree tree)
+    /// <summary>Collects the pairs of <paramref name="triggers"/> that overlap now and did not at the previous step.</summary>
+    public void Detect(List<BodyCollider> triggers, DynamicTree tree)
     {
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _entered.Clear();
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < triggers.Count; i++)
         {
-            var body = bodies[i];
-            var colliders = body.Colliders;
-            for (int j = 0; j < colliders.Count; j++)
+            var (trigger, body) = triggers[i];
+            if (trigger.isTrigger && trigger.Shape is not null && trigger.Body == body)
             {
-                var trigger = colliders[j];
-                if (trigger.isTrigger && trigger.Shape is not null)
-                {
-                    DetectFor(trigger, body, tree);
-                }
+                DetectFor(trigger, body, tree);
             }
         }
     }

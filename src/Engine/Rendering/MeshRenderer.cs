@@ -11,7 +11,10 @@ public sealed class MeshRenderer : Behaviour
 
     public bool receiveShadows = true;
 
-    /// <summary>The material of this renderer alone: cloned from the shared one on first use, like an instance material.</summary>
+    /// <summary>
+    /// The material of this renderer alone, made to look as the shared one does at first use, like
+    /// an instance material: the copy <see cref="PrepareOwnMaterial"/> made ahead, or a clone.
+    /// </summary>
     public Material? OwnMaterial
     {
         get
@@ -23,7 +26,17 @@ public sealed class MeshRenderer : Behaviour
 
             if (!_ownsMaterial)
             {
-                material = material.Clone();
+                if (SpareMaterial is { } spare)
+                {
+                    spare.CopyFrom(material);
+                    material = spare;
+                    SpareMaterial = null;
+                }
+                else
+                {
+                    material = material.Clone();
+                }
+
                 _ownsMaterial = true;
             }
 
@@ -31,25 +44,19 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>The copy <see cref="OwnMaterial"/> will take, made ahead; null once taken or when none was made.</summary>
+    public Material? SpareMaterial { get; private set; }
+
     /// <summary>
-    /// As <see cref="OwnMaterial"/>, but the own copy is <paramref name="spare"/> (cloned ahead, at
-    /// load) made to look as the shared material does now, so taking it allocates nothing.
+    /// Makes the own copy now (at load), so the first use of <see cref="OwnMaterial"/> during play
+    /// allocates nothing and a drawing backend can know the copy before it shows.
     /// </summary>
-    public Material? TakeOwnMaterial(Material spare)
+    public void PrepareOwnMaterial()
     {
-        if (material is null)
+        if (material is not null && !_ownsMaterial && SpareMaterial is null)
         {
-            return null;
+            SpareMaterial = material.Clone();
         }
-
-        if (!_ownsMaterial)
-        {
-            spare.CopyFrom(material);
-            material = spare;
-            _ownsMaterial = true;
-        }
-
-        return material;
     }
 
     private bool _ownsMaterial;

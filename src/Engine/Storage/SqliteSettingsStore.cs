@@ -7,7 +7,8 @@ namespace FoldRoad.Engine.Storage;
 /// Stored settings in one SQLite file. Each write is its own transaction and is durable once
 /// <see cref="SetInt"/> or <see cref="SetInts"/> returns, also if the process is killed right
 /// after. Every read goes to the file, so two running copies of the game see each other's
-/// writes, and a writer waits for the other's lock instead of failing. The statements are
+/// writes, and a writer waits for the other's lock instead of failing; a read of an integer
+/// allocates nothing, so play can read a switch at every sound. The statements are
 /// prepared once and kept for the life of the store. A file that is not a valid store is set
 /// aside (see <see cref="Open"/>); a value that is not a 32-bit integer reads as the default.
 /// Writes that fail throw; <see cref="FailSafeSettingsStore"/> keeps the game going over them.
@@ -29,10 +30,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private readonly SqliteConnection _connection;
     private readonly Action<string> _reportError;
-    private readonly SqliteCommand _hasKey;
-    private readonly SqliteParameter _hasKeyKey;
-    private readonly SqliteCommand _get;
-    private readonly SqliteParameter _getKey;
+    private readonly SqliteKeyQuery _get;
     private readonly SqliteCommand _set;
     private readonly SqliteParameter _setKey;
     private readonly SqliteParameter _setValue;
@@ -50,8 +48,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _reportError = reportError;
         FilePath = filePath;
         IsReadOnly = readOnly;
-        (_hasKey, _hasKeyKey) = Prepare($"SELECT 1 FROM {SettingsSchema.Table} WHERE key = $key");
-        (_get, _getKey) = Prepare($"SELECT value FROM {SettingsSchema.Table} WHERE key = $key");
+        _get = new SqliteKeyQuery(connection, $"SELECT value FROM {SettingsSchema.Table} WHERE key = $key");
         // A single statement in autocommit mode is one transaction that asks for the write lock
         // at once, so the busy timeout covers it (a read-then-write transaction could fail instead).
         (_set, _setKey) = Prepare(
@@ -87,7 +84,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 // counted in whole seconds (0 would wait for ever).
                 int seconds = Math.Max(1, (value + 999) / 1000);
                 _connection.DefaultTimeout = seconds;
-                foreach (SqliteCommand command in (ReadOnlySpan<SqliteCommand>)[_hasKey, _get, _set, _delete, _deleteAll])
+                foreach (SqliteCommand command in (ReadOnlySpan<SqliteCommand>)[_set, _delete, _deleteAll])
                 {
                     command.CommandTimeout = seconds;
                 }
@@ -157,29 +154,29 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public bool HasKey(string key)
     {
-        Bind(_hasKeyKey, key);
-        return _hasKey.ExecuteScalar() is not null;
+        Check(key);
+        return _get.Read(key, out _, out _) != SqliteKeyQuery.Found.Nothing;
     }
 
     public int GetInt(string key, int defaultValue = 0)
     {
-        Bind(_getKey, key);
-        object? value = _get.ExecuteScalar();
-        if (value is null)
+        Check(key);
+        SqliteKeyQuery.Found found = _get.Read(key, out long whole, out object? other);
+        if (found == SqliteKeyQuery.Found.Nothing)
         {
             return defaultValue;
         }
 
         // The column's INTEGER affinity still lets text, reals and numbers past 32 bits in
         // (another program, a hand edit): the game gets its default, not an exception.
-        if (value is long whole && whole is >= int.MinValue and <= int.MaxValue)
+        if (found == SqliteKeyQuery.Found.Integer && whole is >= int.MinValue and <= int.MaxValue)
         {
             return (int)whole;
         }
 
         if (_reportedBadValues.Add(key))
         {
-            _reportError($"The stored setting \"{key}\" holds {Describe(value)}, not a 32-bit integer; " +
+            _reportError($"The stored setting \"{key}\" holds {Describe(other ?? whole)}, not a 32-bit integer; " +
                 $"it reads as {defaultValue.ToString(CultureInfo.InvariantCulture)} until it is written again.");
         }
 
@@ -270,7 +267,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return;
         }
         _disposed = true;
-        _hasKey.Dispose();
         _get.Dispose();
         _set.Dispose();
         _delete.Dispose();
@@ -311,8 +307,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private void Bind(SqliteParameter parameter, string key)
     {
+        Check(key);
+        parameter.Value = key;
+    }
+
+    private void Check(string key)
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        parameter.Value = key;
     }
 }

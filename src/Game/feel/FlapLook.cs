@@ -7,7 +7,7 @@ namespace FoldRoad.Game.Feel;
 /// The pointer highlight of one flap: a livelier paper while it can be dragged (its own hue, more
 /// saturated and brighter, so a peach flap glows peach rather than fading to cream), a greyed red
 /// while it is locked, each blended in and out over a short fade. The flap's renderers get their own
-/// materials (cloned at load) only when it is first highlighted, and colours are written only while a blend moves.
+/// materials (copied ahead at load) only when it is first highlighted, and colours are written only while a blend moves.
 /// </summary>
 public sealed class FlapLook
 {
@@ -23,9 +23,6 @@ public sealed class FlapLook
     public const float LockShare = 0.75f;
 
     private readonly MeshRenderer[] _renderers;
-
-    // Cloned at load; a renderer takes its spare when the flap is first highlighted.
-    private readonly Material?[] _spares;
     private readonly Material?[] _materials;
     private readonly Color[] _baseColors;
     private bool _painted;
@@ -36,12 +33,11 @@ public sealed class FlapLook
     {
         Flap = flap;
         _renderers = flap.GetComponentsInChildren<MeshRenderer>(true);
-        _spares = new Material?[_renderers.Length];
         _materials = new Material?[_renderers.Length];
         _baseColors = new Color[_renderers.Length];
         for (int i = 0; i < _renderers.Length; i++)
         {
-            _spares[i] = _renderers[i].material?.Clone();
+            _renderers[i].PrepareOwnMaterial();
         }
     }
 
@@ -129,8 +125,7 @@ public sealed class FlapLook
             _painted = true;
             for (int i = 0; i < _renderers.Length; i++)
             {
-                var renderer = _renderers[i];
-                var material = _spares[i] is { } spare ? renderer.TakeOwnMaterial(spare) : renderer.OwnMaterial;
+                var material = _renderers[i].OwnMaterial;
                 _materials[i] = material;
                 _baseColors[i] = material?.color ?? Color.white;
             }

@@ -11,7 +11,7 @@ namespace FoldRoad.Game;
 /// </summary>
 public class GameManager : Singleton_Mono<GameManager>
 {
-    private const float ResultScreenDelay = 2f;
+    private static readonly WaitForSeconds s_resultScreenDelay = new(2f);
 
     // One shared object per listener for the whole run. Each level scene adds them again and nothing
     // removes them: nothing in the game broadcasts these events, so the extra copies never run.
@@ -24,6 +24,7 @@ public class GameManager : Singleton_Mono<GameManager>
     private static readonly CallBack s_openFailPanel = static () => OpenAndCloseOthers(UIPanel.GameFailPanel);
 
     private ViewGamingPanel? mGamingPanel;
+    private CallBack? mResultScreen;
     private EGameStatus mCurStatus = EGameStatus.None;
     private bool mIsLeavingLevel;
 
@@ -65,6 +66,7 @@ public class GameManager : Singleton_Mono<GameManager>
         }
 
         AddEvent();
+        StartCoroutine(ResultScreenAfterDelay());
     }
 
     /// <summary>Starts the level: the in-game screen replaces the others. No check of the current status.</summary>
@@ -86,7 +88,7 @@ public class GameManager : Singleton_Mono<GameManager>
         }
 
         mCurStatus = EGameStatus.Complete;
-        StartCoroutine(DelayToDo(ResultScreenDelay, s_openCompletePanel));
+        mResultScreen = s_openCompletePanel;
         ZarvoSDKManager.Instance?.OnAnalyticLevelComplete();
     }
 
@@ -99,7 +101,7 @@ public class GameManager : Singleton_Mono<GameManager>
         }
 
         mCurStatus = EGameStatus.Fail;
-        StartCoroutine(DelayToDo(ResultScreenDelay, s_openFailPanel));
+        mResultScreen = s_openFailPanel;
         ZarvoSDKManager.Instance?.OnAnalyticLevelFail();
     }
 
@@ -110,11 +112,20 @@ public class GameManager : Singleton_Mono<GameManager>
         SceneManager.LoadScene(LevelSceneNames.ForLevel(GameData.CurGameLevel));
     }
 
-    /// <summary>Waits <paramref name="rTime"/> seconds of game time, then calls <paramref name="rAction"/>; ends unrun with its scene.</summary>
-    private IEnumerator<object?> DelayToDo(float rTime, CallBack rAction)
+    /// <summary>
+    /// Opens the result screen two seconds of game time after the first result; ends unrun with its
+    /// scene. It runs from the level's start, so the frame of the result allocates nothing, and it
+    /// sees the result in the frame it comes (the car reports it in a fixed step, before routines resume).
+    /// </summary>
+    private IEnumerator<object?> ResultScreenAfterDelay()
     {
-        yield return new WaitForSeconds(rTime);
-        rAction();
+        while (mResultScreen is null)
+        {
+            yield return null;
+        }
+
+        yield return s_resultScreenDelay;
+        mResultScreen();
     }
 
     private void AddEvent()

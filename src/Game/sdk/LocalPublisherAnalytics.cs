@@ -17,14 +17,18 @@ public sealed class LocalPublisherAnalytics : IPublisherAnalytics
     public const string LevelCompleteEvent = "level_complete";
     public const string LevelRestartEvent = "level_restart";
 
+    private const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
     private readonly IAnalyticsSink _sink;
     private readonly TimeProvider _clock;
     private readonly ArrayBufferWriter<byte> _buffer = new(256);
+    private readonly Utf8JsonWriter _json;
 
     public LocalPublisherAnalytics(IAnalyticsSink sink, TimeProvider? clock = null)
     {
         _sink = sink ?? throw new ArgumentNullException(nameof(sink));
         _clock = clock ?? TimeProvider.System;
+        _json = new Utf8JsonWriter(_buffer);
     }
 
     public void GameStart() => Write(GameStartEvent, null, null);
@@ -46,29 +50,32 @@ public sealed class LocalPublisherAnalytics : IPublisherAnalytics
         => Write(LevelRestartEvent, level, attempt);
 
     /// <summary>One event as a JSON line; the writer escapes every string.</summary>
-    internal string Format(string eventName, int? level, int? attempt)
+    internal string Format(string eventName, int? level, int? attempt) => Encoding.UTF8.GetString(FormatUtf8(eventName, level, attempt));
+
+    // Into the kept buffer with the kept writer: an event during play (a level won) allocates nothing.
+    private ReadOnlySpan<byte> FormatUtf8(string eventName, int? level, int? attempt)
     {
         _buffer.Clear();
-        using (var json = new Utf8JsonWriter(_buffer))
+        _json.Reset(_buffer);
+        _json.WriteStartObject();
+        _json.WriteString("event"u8, eventName);
+        if (level is int l)
         {
-            json.WriteStartObject();
-            json.WriteString("event", eventName);
-            if (level is int l)
-            {
-                json.WriteNumber("level", l);
-            }
-
-            if (attempt is int a)
-            {
-                json.WriteNumber("attempt", a);
-            }
-
-            json.WriteString("time", _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteEndObject();
+            _json.WriteNumber("level"u8, l);
         }
 
-        return Encoding.UTF8.GetString(_buffer.WrittenSpan);
+        if (attempt is int a)
+        {
+            _json.WriteNumber("attempt"u8, a);
+        }
+
+        Span<byte> time = stackalloc byte[32];
+        _clock.GetUtcNow().UtcDateTime.TryFormat(time, out int written, TimeFormat, CultureInfo.InvariantCulture);
+        _json.WriteString("time"u8, time[..written]);
+        _json.WriteEndObject();
+        _json.Flush();
+        return _buffer.WrittenSpan;
     }
 
-    private void Write(string eventName, int? level, int? attempt) => _sink.Append(Format(eventName, level, attempt));
+    private void Write(string eventName, int? level, int? attempt) => _sink.Append(FormatUtf8(eventName, level, attempt));
 }

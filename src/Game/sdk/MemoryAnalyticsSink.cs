@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace FoldRoad.Game.Sdk;
 
 /// <summary>Keeps analytics lines in memory, for tests and tools.</summary>
@@ -7,5 +9,5 @@ public sealed class MemoryAnalyticsSink : IAnalyticsSink
 
     public IReadOnlyList<string> Lines => _lines;
 
-    public void Append(string jsonLine) => _lines.Add(jsonLine);
+    public void Append(ReadOnlySpan<byte> jsonLine) => _lines.Add(Encoding.UTF8.GetString(jsonLine));
 }

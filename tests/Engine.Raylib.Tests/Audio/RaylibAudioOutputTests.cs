@@ -4,6 +4,7 @@ using FoldRoad.Engine.Raylib.Platform;
 
 namespace FoldRoad.Engine.Raylib.Tests.Audio;
 
+[Collection(Hosting.BackendLogCollection.Name)]
 public sealed class RaylibAudioOutputTests
 {
     [NoSoundOutputFact]

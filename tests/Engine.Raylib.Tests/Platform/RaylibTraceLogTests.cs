@@ -3,6 +3,7 @@ using FoldRoad.Engine.Raylib.Platform;
 
 namespace FoldRoad.Engine.Raylib.Tests.Platform;
 
+[Collection(Hosting.BackendLogCollection.Name)]
 public sealed class RaylibTraceLogTests
 {
     [Fact]

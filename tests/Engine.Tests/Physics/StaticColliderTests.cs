@@ -71,6 +71,41 @@ public sealed class StaticColliderTests : IDisposable
     }
 
     [Fact]
+    public void ColliderSwitchedOffAndOnAndUnderABodyAndBack_StillFollowsEveryMoveOfAnAncestor()
+    {
+        var table = new GameObject("Table");
+        var holder = new GameObject("Holder", table.transform);
+        var box = PhysicsScene.Box("Box", Vector3.Zero, Vector3.One, PhysicsScene.FoldPaperLayer, holder.transform);
+        var collider = box.GetComponent<BoxCollider>()!;
+        _scene.Steps();
+        for (int i = 0; i < 2; i++)
+        {
+            collider.enabled = false;
+            _scene.Steps();
+            collider.enabled = true;
+            box.SetActive(false);
+            _scene.Steps();
+            box.SetActive(true);
+            _scene.Steps();
+        }
+
+        // A kinematic body above takes the collider in, and gives it back when it goes.
+        var body = holder.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        _scene.Steps();
+        body.enabled = false;
+        _scene.Steps();
+
+        for (int x = 1; x <= 3; x++)
+        {
+            table.transform.position = new Vector3(x * 2, 0, 0);
+            _scene.Steps();
+            Assert.Same(collider, PhysicsScene.Down(new Vector3(x * 2, 5, 0), FoldPaper).collider);
+            Assert.False(PhysicsScene.HitsDown(new Vector3((x - 1) * 2, 5, 0), FoldPaper));
+        }
+    }
+
+    [Fact]
     public void ChangingSizeCentreOrScale_ReshapesTheColliderBeforeTheNextQuery()
     {
         var board = new GameObject("Board");

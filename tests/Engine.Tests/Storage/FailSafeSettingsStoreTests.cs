@@ -155,6 +155,34 @@ public sealed class FailSafeSettingsStoreTests : IDisposable
         Assert.Equal((1230, 57), ReadFile(path, "PlayerMoney", "GameLevel"));
     }
 
+    [Fact]
+    public void ReadFailing_AnswersKeptValuesOrDefaults_SaidOnce_AndReadsTheFileAgainOnceItWorks()
+    {
+        string path = _folder.File("settings.db");
+        using var store = new FailSafeSettingsStore(SqliteSettingsStore.Open(path, _errors.Add), _errors.Add, _infos.Add);
+        store.SetInts(("PlayerMoney", 50), ("SoundIsOn", 0));
+
+        // Another program takes the table away: every read of the file now fails inside SQLite.
+        Rename(path, "settings", "settings_away");
+        Assert.Equal(1, store.GetInt("SoundIsOn", 1));
+        Assert.False(store.HasKey("PlayerMoney"));
+        Assert.Contains("Cannot read", Assert.Single(_errors));
+
+        Rename(path, "settings_away", "settings");
+        Assert.Equal((50, 0), (store.GetInt("PlayerMoney"), store.GetInt("SoundIsOn", 1)));
+        Assert.True(store.HasKey("PlayerMoney"));
+        Assert.Single(_errors);
+    }
+
+    private static void Rename(string path, string from, string to)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = $"ALTER TABLE {from} RENAME TO {to}";
+        command.ExecuteNonQuery();
+    }
+
     private string PathFor(string fault)
     {
         if (fault == "full disk")

@@ -35,6 +35,8 @@ public sealed class SettingsStoreContractTests : IDisposable
         { "sqlite", "", 7 },
         { "sqlite", "关卡", 3 },
         { "sqlite", "x'); DROP TABLE settings; --", 5 },
+        // Longer in UTF-8 than the read's first key buffer, and than twice it.
+        { "sqlite", new string('路', 60), 42 },
         { "memory", "PlayerMoney", -20 },
         { "memory", "Skin12", int.MinValue },
         { "memory", "", 7 },

@@ -57,6 +57,51 @@ public sealed class SqliteSettingsStoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void ValueChangedByAnotherProgramWhileOpen_IsSeenAtTheNextRead_BadOnesAsTheDefault()
+    {
+        using SqliteSettingsStore store = Open();
+        store.SetInt("SoundIsOn", 1);
+        Assert.Equal(1, store.GetInt("SoundIsOn", 1));
+
+        Execute("UPDATE settings SET value = 0 WHERE key = 'SoundIsOn'");
+        Assert.Equal(0, store.GetInt("SoundIsOn", 1));
+
+        Execute("UPDATE settings SET value = 'off' WHERE key = 'SoundIsOn'");
+        Assert.Equal(1, store.GetInt("SoundIsOn", 1));
+        Assert.True(store.HasKey("SoundIsOn"));
+        Assert.Contains("the text \"off\"", Assert.Single(_reports));
+
+        Execute("DELETE FROM settings");
+        Assert.False(store.HasKey("SoundIsOn"));
+    }
+
+    [Fact]
+    public void Reads_HoldNoLockAfterThey_Return_SoACheckpointCanEmptyTheJournal()
+    {
+        using SqliteSettingsStore store = Open();
+        store.SetInts(("GameLevel", 3), ("PlayerMoney", 70));
+        Execute("INSERT INTO settings (key, value) VALUES ('Skin5', 2.5)");
+
+        // Every way a read ends: a value, no row, a value of another kind.
+        Assert.Equal(3, store.GetInt("GameLevel"));
+        Assert.Equal(9, store.GetInt("NeverWritten", 9));
+        Assert.Equal(0, store.GetInt("Skin5"));
+        Assert.True(store.HasKey("PlayerMoney"));
+
+        // A reader still inside its read would make TRUNCATE report itself blocked (first column 1).
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "PRAGMA busy_timeout = 0";
+        command.ExecuteNonQuery();
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        using SqliteDataReader reader = command.ExecuteReader();
+        Assert.True(reader.Read());
+        Assert.Equal(0L, reader.GetInt64(0));
+        Assert.Equal(0, new FileInfo(StorePath + "-wal").Length);
+    }
+
+    [Fact]
     public void SetInts_WhenItsSecondWriteFails_StoresNoneOfThem()
     {
         using SqliteSettingsStore store = Open();

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using FoldRoad.Engine;
 using FoldRoad.Game.Sdk;
@@ -24,7 +25,7 @@ public sealed class LocalPublisherAnalyticsTests : GameTestBase
     [Fact]
     public void Events_AreAppendedAsJsonLines_InTheUsersFile()
     {
-        var sink = new JsonLinesFileSink(Path.Combine(_folder, "state", JsonLinesFileSink.FileName));
+        using var sink = new JsonLinesFileSink(Path.Combine(_folder, "state", JsonLinesFileSink.FileName));
         var analytics = new LocalPublisherAnalytics(sink, new FixedClock(Noon));
 
         analytics.GameStart();
@@ -63,10 +64,10 @@ public sealed class LocalPublisherAnalyticsTests : GameTestBase
     public void FileReachingItsLimit_IsKeptOnceAsThePreviousFile_AndANewOneBegins()
     {
         // Three 10-byte lines fill 30 bytes: the fourth line starts a new file.
-        var sink = new JsonLinesFileSink(Path.Combine(_folder, JsonLinesFileSink.FileName), maximumBytes: 30);
+        using var sink = new JsonLinesFileSink(Path.Combine(_folder, JsonLinesFileSink.FileName), maximumBytes: 30);
         for (int i = 0; i < 7; i++)
         {
-            sink.Append($"{{\"n\":{i:000}}}");
+            sink.Append(Encoding.UTF8.GetBytes($"{{\"n\":{i:000}}}"));
         }
 
         Assert.Equal(["{\"n\":006}"], File.ReadAllLines(sink.FilePath));
@@ -76,16 +77,34 @@ public sealed class LocalPublisherAnalyticsTests : GameTestBase
     }
 
     [Fact]
+    public void FileChangedByOthersBetweenLines_KeepsTheirLines_AndADeletedFileBeginsAgain()
+    {
+        string path = Path.Combine(_folder, JsonLinesFileSink.FileName);
+        using var game = new JsonLinesFileSink(path);
+        using var otherCopy = new JsonLinesFileSink(path);
+
+        game.Append("{\"n\":1}"u8);
+        otherCopy.Append("{\"n\":2}"u8);
+        File.AppendAllText(path, "{\"by\":\"hand\"}\n");
+        game.Append("{\"n\":3}"u8);
+        Assert.Equal(["{\"n\":1}", "{\"n\":2}", "{\"by\":\"hand\"}", "{\"n\":3}"], File.ReadAllLines(path));
+
+        File.Delete(path);
+        game.Append("{\"n\":4}"u8);
+        Assert.Equal(["{\"n\":4}"], File.ReadAllLines(path));
+    }
+
+    [Fact]
     public void UnwritableFile_IsReportedOnce_AndTheGameGoesOn()
     {
         Directory.CreateDirectory(_folder);
         string blocker = Path.Combine(_folder, "not-a-folder");
         File.WriteAllText(blocker, "x");
         using var host = new HeadlessHost();
-        var sink = new JsonLinesFileSink(Path.Combine(blocker, JsonLinesFileSink.FileName));
+        using var sink = new JsonLinesFileSink(Path.Combine(blocker, JsonLinesFileSink.FileName));
 
-        sink.Append("{}");
-        sink.Append("{}");
+        sink.Append("{}"u8);
+        sink.Append("{}"u8);
 
         Assert.Single(host.Log.Messages(LogLevel.Error));
     }

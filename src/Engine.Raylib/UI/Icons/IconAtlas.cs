@@ -38,7 +38,7 @@ internal sealed class IconAtlas
         int margin = Math.Max(3, cellSize / 16);
         int count = Enum.GetValues<IconKind>().Length;
         var cells = new byte[count][];
-        Parallel.For(0, count, i =>
+        Parallel.For(0, count, StartupWork.Parallelism, i =>
         {
             var canvas = new RasterCanvas(cellSize, cellSize);
             float side = cellSize - 2 * margin;

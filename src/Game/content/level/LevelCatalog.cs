@@ -5,7 +5,7 @@ namespace FoldRoad.Game.Levels;
 /// <summary>
 /// The game's boards, one level file each, embedded in the game's assembly: "levels/boardN.json"
 /// for round 1 of level scene N, "levels/boardN-roundR.json" for its rounds 2 to 5. Each file is
-/// read, checked and planned once per run, on first use.
+/// read, checked and planned once per run, on first use or ahead of it (<see cref="PlanAhead"/>).
 /// </summary>
 public static class LevelCatalog
 {
@@ -37,6 +37,35 @@ public static class LevelCatalog
         {
             string file = FileName(number, round);
             return s_entries[((number - 1) * Rounds) + round - 1] ??= LevelEntry.FromText(file, ReadText(file));
+        }
+    }
+
+    /// <summary>
+    /// Reads, checks and plans the given boards now, on the calling thread (a background one: the
+    /// game plans the boards a player meets next while the start screen shows), so their first
+    /// load only builds the scene. A board planned already is skipped; the planning itself runs
+    /// outside the lock, so a load on the main thread never waits for it.
+    /// </summary>
+    public static void PlanAhead(IEnumerable<(int Number, int Round)> boards)
+    {
+        ArgumentNullException.ThrowIfNull(boards);
+        foreach ((int number, int round) in boards)
+        {
+            int index = ((number - 1) * Rounds) + round - 1;
+            lock (s_entries)
+            {
+                if (s_entries[index] is not null)
+                {
+                    continue;
+                }
+            }
+
+            string file = FileName(number, round);
+            LevelEntry entry = LevelEntry.FromText(file, ReadText(file));
+            lock (s_entries)
+            {
+                s_entries[index] ??= entry;
+            }
         }
     }
 
