@@ -52,6 +52,8 @@ internal static class BoardChild
         var traced = new (int PlanFrame, long All, long Main, long Drawing)[256];
         int tracedCount = 0;
         bool measuring = false;
+        int uiDrawsMax = 0;
+        int uiElementsMax = 0;
         string renderer = "";
         string? failure = null;
 
@@ -133,6 +135,9 @@ internal static class BoardChild
                         passTimes[p] += host.LastPassMilliseconds(Passes[p]);
                     }
 
+                    FrameCounts counts = host.LastFrameCounts;
+                    uiDrawsMax = Math.Max(uiDrawsMax, counts.UIDraws);
+                    uiElementsMax = Math.Max(uiElementsMax, counts.UIElements);
                     renderer = host.RendererSummary;
                 }
 
@@ -194,6 +199,9 @@ internal static class BoardChild
         Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames_count", gapFrames, "gaps"));
         Console.WriteLine(FrameSampler.Line(name + ".draw.median", draws.Median, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
+        // More than one UI draw a frame means a picture outside the atlas broke the batch.
+        Console.WriteLine(FrameSampler.Line(name + ".ui.draws_max", uiDrawsMax, "draws"));
+        Console.WriteLine(FrameSampler.Line(name + ".ui.elements_max", uiElementsMax, "elements"));
         if (passes)
         {
             for (int p = 0; p < Passes.Length; p++)

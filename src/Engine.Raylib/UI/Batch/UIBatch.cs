@@ -37,6 +37,7 @@ internal sealed unsafe class UIBatch : IDisposable
     private readonly int[] _locations = new int[Attributes.Length];
     private readonly uint _vao;
     private readonly uint _cornerBuffer;
+    private readonly uint _indexBuffer;
     private uint _instanceBuffer;
     private int _gpuCapacity;
     private UIInstance[] _instances = new UIInstance[512];
@@ -62,8 +63,11 @@ internal sealed unsafe class UIBatch : IDisposable
 
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        float* corners = stackalloc float[] { 0, 0, 1, 0, 1, 1, 0, 0, 1, 1, 0, 1 };
-        _cornerBuffer = Rlgl.LoadVertexBuffer(corners, 12 * sizeof(float), false);
+        // Four corners and two triangles by index: software GL shades each corner once, not six times a quad.
+        float* corners = stackalloc float[] { 0, 0, 1, 0, 1, 1, 0, 1 };
+        _cornerBuffer = Rlgl.LoadVertexBuffer(corners, 8 * sizeof(float), false);
+        ushort* triangles = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        _indexBuffer = Rlgl.LoadVertexBufferElement(triangles, 6 * sizeof(ushort), false);
         int position = Raylib_cs.Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
         Rlgl.SetVertexAttribute((uint)position, 2, GlFloat, false, 0, 0);
         Rlgl.EnableVertexAttribute((uint)position);
@@ -142,7 +146,7 @@ internal sealed unsafe class UIBatch : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_pendingTexture != 0 ? _pendingTexture : Rlgl.GetTextureIdDefault());
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DrawVertexArrayInstanced(0, 6, pending);
+        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, pending);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
@@ -155,6 +159,7 @@ internal sealed unsafe class UIBatch : IDisposable
     {
         Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Rlgl.UnloadVertexBuffer(_cornerBuffer);
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vao);
         Raylib_cs.Raylib.UnloadShader(_shader);
     }
