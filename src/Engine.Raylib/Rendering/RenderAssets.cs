@@ -12,18 +12,22 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class RenderAssets
 {
+    private readonly IconAtlas.Cells? _icons;
+
     private RenderAssets(FontSet fonts, IconAtlas.Cells icons, TextureLibrary textures)
     {
         Fonts = fonts;
-        Icons = icons;
         Textures = textures;
         // Without a system font the glyphs come from Raylib once the window is open.
         Atlas = fonts.HasMetrics ? UIAtlas.Build(fonts, icons) : null;
+        // Packed into the atlas, the painted cells are megabytes nothing reads again.
+        _icons = Atlas is null ? icons : null;
     }
 
     public FontSet Fonts { get; }
 
-    public IconAtlas.Cells Icons { get; }
+    /// <summary>The painted icons, kept only while the atlas still waits for the built-in font.</summary>
+    public IconAtlas.Cells Icons => _icons ?? throw new InvalidOperationException("The icons are packed into the atlas already.");
 
     /// <summary>The packed UI atlas; null when it must wait for the built-in font (no system font).</summary>
     public UIAtlas? Atlas { get; }

@@ -45,6 +45,16 @@ internal sealed class GlyphBitmaps
     /// <summary>Per glyph, (Width + 2r) × (Height + 2r) bytes of the coverage grown by r = <see cref="OutlineRadius"/>; empty until <see cref="MakeOutlines"/>.</summary>
     public byte[][] Outline { get; private set; } = [];
 
+    /// <summary>
+    /// Lets go of every coverage and outline bitmap, keeping the placements: once the atlas holds
+    /// the glyphs nothing reads them again, and they are megabytes the game would carry all its run.
+    /// </summary>
+    public void DropPixels()
+    {
+        Array.Fill(Coverage, []);
+        Outline = [];
+    }
+
     /// <summary>Grows every glyph by <see cref="OutlineRadius"/> with a round pen (glyphs in parallel).</summary>
     public void MakeOutlines()
     {

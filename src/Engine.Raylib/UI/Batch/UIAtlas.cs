@@ -133,11 +133,14 @@ internal sealed class UIAtlas
         return new UIAtlas(CpuTexture.WithMipmaps(rgba, Width, height), iconSources, softDot, whiteUv);
     }
 
-    /// <summary>Uploads the atlas and points the faces at it; needs the window's GL context.</summary>
+    /// <summary>Uploads the atlas and points the faces at it, dropping the glyphs' CPU bitmaps; needs the window's GL context.</summary>
     public Texture2D Upload(FontSet fonts)
     {
         Texture2D texture = Pixels.Upload(TextureFilter.Trilinear, TextureWrap.Clamp);
         _pixels = null;
+        // The glyphs' own bitmaps went into these pixels; the GL's copy is the one drawn from.
+        fonts.Regular.Bitmaps.DropPixels();
+        fonts.Bold.Bitmaps.DropPixels();
         fonts.Regular.Texture = texture;
         fonts.Bold.Texture = texture;
         return texture;
