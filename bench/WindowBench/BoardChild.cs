@@ -36,6 +36,7 @@ internal static class BoardChild
         var frames = new FrameSampler();
         var draws = new FrameSampler();
         var passTimes = new double[Passes.Length];
+        var passDraws = new (double Draws, double Triangles, double Vertices)[Passes.Length];
         SolverPlan.Cursor? cursor = null;
         int round = 0;
         int loads = -1;
@@ -44,6 +45,11 @@ internal static class BoardChild
         long warmUpStart = 0;
         long frameStart = 0;
         long bytesBefore = 0;
+        TimeSpan cpuBefore = TimeSpan.Zero;
+        TimeSpan cpuMeasured = TimeSpan.Zero;
+        double mainCpuBefore = 0;
+        double mainCpuMeasured = 0;
+        var slowest = new (double Milliseconds, int PlanFrame)[5];
         long mainBefore = 0;
         long gapFrom = 0;
         long gapBytes = 0;
@@ -109,6 +115,8 @@ internal static class BoardChild
                 planFrame++;
                 mainBefore = GC.GetAllocatedBytesForCurrentThread();
                 bytesBefore = FrameSampler.AllocatedBytes();
+                cpuBefore = Environment.CpuUsage.TotalTime;
+                mainCpuBefore = ThreadClock.Milliseconds();
                 frameStart = Stopwatch.GetTimestamp();
             },
             AfterFrame = host =>
@@ -116,13 +124,17 @@ internal static class BoardChild
                 if (measuring)
                 {
                     long allocated = FrameSampler.AllocatedBytes() - bytesBefore;
+                    cpuMeasured += Environment.CpuUsage.TotalTime - cpuBefore;
+                    mainCpuMeasured += ThreadClock.Milliseconds() - mainCpuBefore;
                     long main = GC.GetAllocatedBytesForCurrentThread() - mainBefore;
                     if (trace && (allocated > 0 || main > 0) && tracedCount < traced.Length)
                     {
                         traced[tracedCount++] = (planFrame, allocated, main, host.LastDrawAllocatedBytes);
                     }
 
-                    frames.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated);
+                    double milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                    frames.Add(milliseconds, allocated);
+                    KeepSlowest(slowest, milliseconds, planFrame);
                     if (allocated > LargeFrameBytes)
                     {
                         // Named, so a frame that allocates much can be traced to drawing or to the game.
@@ -133,6 +145,8 @@ internal static class BoardChild
                     for (int p = 0; p < Passes.Length; p++)
                     {
                         passTimes[p] += host.LastPassMilliseconds(Passes[p]);
+                        PassDraws drawn = host.LastPassDraws(Passes[p]);
+                        passDraws[p] = (passDraws[p].Draws + drawn.Draws, passDraws[p].Triangles + drawn.Triangles, passDraws[p].Vertices + drawn.Vertices);
                     }
 
                     FrameCounts counts = host.LastFrameCounts;
@@ -198,6 +212,9 @@ internal static class BoardChild
         Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames", gapBytes, "bytes"));
         Console.WriteLine(FrameSampler.Line(name + ".frame.alloc_between_frames_count", gapFrames, "gaps"));
         Console.WriteLine(FrameSampler.Line(name + ".draw.median", draws.Median, "ms"));
+        // Every thread's processor time, the GL's rasteriser threads included: the work a frame costs the machine.
+        Console.WriteLine(FrameSampler.Line(name + ".frame.cpu", cpuMeasured.TotalMilliseconds / frames.Count, "ms"));
+        Console.WriteLine(FrameSampler.Line(name + ".frame.main_cpu", mainCpuMeasured / frames.Count, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
         // More than one UI draw a frame means a picture outside the atlas broke the batch.
         Console.WriteLine(FrameSampler.Line(name + ".ui.draws_max", uiDrawsMax, "draws"));
@@ -210,7 +227,35 @@ internal static class BoardChild
             }
         }
 
+        foreach (RenderPass pass in (RenderPass[])[RenderPass.Shadow, RenderPass.Opaque])
+        {
+            var (drawCalls, triangles, vertices) = passDraws[(int)pass];
+            string prefix = $"{name}.pass.{pass.ToString().ToLowerInvariant()}";
+            Console.WriteLine(FrameSampler.Line(prefix + ".draws", drawCalls / frames.Count, "calls"));
+            Console.WriteLine(FrameSampler.Line(prefix + ".triangles", triangles / frames.Count, "triangles"));
+            Console.WriteLine(FrameSampler.Line(prefix + ".vertices", vertices / frames.Count, "vertices"));
+        }
+
+        // Where the tail comes from: frames of the plan that are slow in every run point at the game, scattered ones at the machine.
+        Console.WriteLine($"# {name} slowest frames (plan frame: ms): {string.Join(", ", slowest.Where(f => f.Milliseconds > 0).Select(f => $"{f.PlanFrame}: {f.Milliseconds:0.0}"))}");
         Console.WriteLine($"# {name}: {frames.Count} frames over {Rounds - 1} rounds of the plan; renderer: {renderer}");
         return 0;
+    }
+
+    private static void KeepSlowest((double Milliseconds, int PlanFrame)[] slowest, double milliseconds, int planFrame)
+    {
+        int at = slowest.Length - 1;
+        if (milliseconds <= slowest[at].Milliseconds)
+        {
+            return;
+        }
+
+        while (at > 0 && slowest[at - 1].Milliseconds < milliseconds)
+        {
+            slowest[at] = slowest[at - 1];
+            at--;
+        }
+
+        slowest[at] = (milliseconds, planFrame);
     }
 }

@@ -25,28 +25,34 @@ internal sealed class EngineMeshes : IDisposable
 
     private readonly Dictionary<Mesh, Entry> _uploaded = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Mesh, Entry> _shadowProxies = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> _singleSteps = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Build round shapes with fewer steps (see the class summary).</summary>
     public bool ReducedDetail { get; init; }
 
     public int Count => _uploaded.Count;
 
-    public GpuMesh Get(Mesh mesh)
-    {
-        if (_uploaded.TryGetValue(mesh, out Entry? entry))
-        {
-            if (entry.Version == mesh.Version)
-            {
-                return entry.Gpu;
-            }
+    public GpuMesh Get(Mesh mesh) => Get(_uploaded, mesh, static (m, reduced) => ToMeshData(m, reduced), "");
 
-            entry.Gpu.Dispose();
-            _uploaded.Remove(mesh);
+    /// <summary>
+    /// <paramref name="mesh"/> as drawn at <paramref name="world"/>: with reduced detail, a rounded
+    /// box whose bevel comes out small in the world (a unit box scaled down to a door or a spoke)
+    /// gets the single step a small bevel gets at its own size; otherwise <see cref="Get(Mesh)"/>.
+    /// </summary>
+    public GpuMesh Get(Mesh mesh, in Matrix4x4 world)
+    {
+        if (!ReducedDetail || mesh.Shape != MeshShape.RoundedBox || BevelSteps(mesh, true) == 1 || !IsSmallBevel(mesh, world))
+        {
+            return Get(mesh);
         }
 
-        var fresh = new Entry(mesh.Version, GpuMesh.Upload(ToMeshData(mesh, ReducedDetail)));
-        _uploaded.Add(mesh, fresh);
-        return fresh.Gpu;
+        return Get(_singleSteps, mesh, static (m, _) => BoxMeshes.RoundedBox(m.Size, m.Radius, 1, Raylib_cs.Color.White), " single step");
+    }
+
+    /// <summary>Whether the rounded box's bevel, stretched by <paramref name="world"/>'s scale along each of its axes, stays within <see cref="SmallBevelRadius"/>.</summary>
+    public static bool IsSmallBevel(Mesh mesh, in Matrix4x4 world)
+    {
+        return mesh.Radius * WorldScale.Longest(world) <= SmallBevelRadius;
     }
 
     /// <summary>
@@ -79,7 +85,7 @@ internal sealed class EngineMeshes : IDisposable
             MeshShape.Cylinder => RoundMeshes.Cylinder(mesh.Size.X / 2f, mesh.Size.X / 2f, mesh.Size.Y, ShadowSegments, white),
             _ => RoundMeshes.Sphere(mesh.Size.X / 2f, ShadowSegments / 2, ShadowSegments, white),
         };
-        var fresh = new Entry(mesh.Version, GpuMesh.Upload(data));
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(data, Label(mesh) + " shadow"));
         _shadowProxies.Add(mesh, fresh);
         return fresh.Gpu;
     }
@@ -92,9 +98,7 @@ internal sealed class EngineMeshes : IDisposable
     {
         Raylib_cs.Color white = Raylib_cs.Color.White;
         int segments = Math.Max(3, reducedDetail ? Math.Min(mesh.Segments, ReducedRoundSegments) : mesh.Segments);
-        int bevel = Math.Max(1, !reducedDetail ? mesh.Segments
-            : mesh.Radius <= SmallBevelRadius ? 1
-            : Math.Min(mesh.Segments, ReducedBevelSteps));
+        int bevel = BevelSteps(mesh, reducedDetail);
         return mesh.Shape switch
         {
             MeshShape.Box => BoxMeshes.Box(mesh.Size, white),
@@ -106,6 +110,10 @@ internal sealed class EngineMeshes : IDisposable
             _ => throw new ArgumentOutOfRangeException(nameof(mesh), mesh.Shape, "Unknown mesh shape."),
         };
     }
+
+    private static int BevelSteps(Mesh mesh, bool reducedDetail) => Math.Max(1, !reducedDetail ? mesh.Segments
+        : mesh.Radius <= SmallBevelRadius ? 1
+        : Math.Min(mesh.Segments, ReducedBevelSteps));
 
     /// <summary>Frees every uploaded mesh (after a scene load); meshes still in use upload again on their next draw.</summary>
     public void Clear()
@@ -120,8 +128,14 @@ internal sealed class EngineMeshes : IDisposable
             entry.Gpu.Dispose();
         }
 
+        foreach (Entry entry in _singleSteps.Values)
+        {
+            entry.Gpu.Dispose();
+        }
+
         _uploaded.Clear();
         _shadowProxies.Clear();
+        _singleSteps.Clear();
     }
 
     public void Dispose() => Clear();
@@ -158,6 +172,28 @@ internal sealed class EngineMeshes : IDisposable
 
         return new MeshData(positions, normals, texCoords, colors, indices);
     }
+
+    private GpuMesh Get(Dictionary<Mesh, Entry> uploads, Mesh mesh, Func<Mesh, bool, MeshData> build, string label)
+    {
+        if (uploads.TryGetValue(mesh, out Entry? entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Gpu;
+            }
+
+            entry.Gpu.Dispose();
+            uploads.Remove(mesh);
+        }
+
+        var fresh = new Entry(mesh.Version, GpuMesh.Upload(build(mesh, ReducedDetail), Label(mesh) + label));
+        uploads.Add(mesh, fresh);
+        return fresh.Gpu;
+    }
+
+    // Uploads are rare (a scene load), so the label's string costs nothing per frame.
+    private static string Label(Mesh mesh) => mesh.Name ?? FormattableString.Invariant(
+        $"{mesh.Shape} {mesh.Size.X:0.##}x{mesh.Size.Y:0.##}x{mesh.Size.Z:0.##} s{mesh.Segments}");
 
     private sealed record Entry(int Version, GpuMesh Gpu);
 }

@@ -183,7 +183,7 @@ internal sealed class SceneBridge
         bool doubleSided = mesh.Shape is MeshShape.Plane or MeshShape.Custom;
         Matrix4x4 world = transform.localToWorldMatrix;
         GpuMesh? shadow = renderer.castShadows ? _meshes.GetShadowMesh(mesh) : null;
-        _renderer.Scene.Queue.Add(_meshes.Get(mesh), world, _materials.Get(material), renderer.castShadows, doubleSided, shadow);
+        _renderer.Scene.Queue.Add(_meshes.Get(mesh, world), world, _materials.Get(material), renderer.castShadows, doubleSided, shadow);
     }
 
     private void QueueParticles(ParticleSystem system)

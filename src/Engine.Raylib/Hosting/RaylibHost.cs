@@ -62,6 +62,14 @@ public sealed class RaylibHost
     /// <summary>Milliseconds a pass took in the last frame; 0 unless <see cref="RaylibHostOptions.TimeRenderPasses"/> is on.</summary>
     public double LastPassMilliseconds(RenderPass pass) => _renderer.Clock.Last(pass);
 
+    /// <summary>What the last frame's shadow or lit (<see cref="RenderPass.Opaque"/>) mesh pass drew; nothing for the other passes.</summary>
+    public PassDraws LastPassDraws(RenderPass pass) => pass switch
+    {
+        RenderPass.Shadow => _renderer.Scene.ShadowDraws,
+        RenderPass.Opaque => _renderer.Scene.LitDraws,
+        _ => default,
+    };
+
     /// <summary>Bytes the last frame's drawing allocated (0 in a steady scene).</summary>
     public long LastDrawAllocatedBytes => _drawer.LastAllocatedBytes;
 

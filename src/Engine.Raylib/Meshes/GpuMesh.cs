@@ -15,9 +15,10 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax)
+    private GpuMesh(Mesh mesh, Vector3 boundsMin, Vector3 boundsMax, string name)
     {
         _mesh = mesh;
+        Name = name;
         Id = Interlocked.Increment(ref s_nextId);
         BoundsMin = boundsMin;
         BoundsMax = boundsMax;
@@ -27,6 +28,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     /// <summary>A number unique to this upload, for grouping draws of the same mesh.</summary>
     public int Id { get; }
+
+    /// <summary>What the mesh is, for diagnostics; may be empty.</summary>
+    public string Name { get; }
 
     public Vector3 BoundsMin { get; }
 
@@ -39,7 +43,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     public bool IsDisposed { get; private set; }
 
     /// <summary>Copies <paramref name="data"/> into Raylib's memory and uploads it; needs the window's GL context.</summary>
-    public static GpuMesh Upload(MeshData data)
+    public static GpuMesh Upload(MeshData data, string name = "")
     {
         var mesh = new Mesh
         {
@@ -58,7 +62,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
         (Vector3 min, Vector3 max) = data.Bounds();
-        return new GpuMesh(mesh, min, max);
+        return new GpuMesh(mesh, min, max, name);
     }
 
     public void Dispose()

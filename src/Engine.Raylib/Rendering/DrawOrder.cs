@@ -1,7 +1,12 @@
+using System.Numerics;
+using FoldRoad.Engine.Raylib.Meshes;
+
 namespace FoldRoad.Engine.Raylib.Rendering;
 
 /// <summary>
-/// The queue's items grouped for instanced drawing: opaque items by material, mesh and sidedness;
+/// The queue's items grouped for instanced drawing: opaque items by what their materials must
+/// share in one draw (texture, mask colour, scroll, repeat, sidedness, whether it has gloss; colour,
+/// gloss and emission go with each instance), then mesh and sidedness;
 /// shadow casters by shadow mesh and sidedness; transparent items one by one in queue order (their
 /// blending depends on it). Each group's world matrices are consecutive in the instancer. Sorting
 /// works on preallocated key and index arrays, so building allocates nothing in a steady scene.
@@ -12,6 +17,13 @@ internal sealed class DrawOrder
     private int[] _items = new int[64];
     private Group[] _lit = new Group[64];
     private Group[] _shadow = new Group[64];
+    private Group[] _ground = new Group[64];
+
+    /// <summary>A mesh whose bounds reach this far from their centre, in world metres, is ground.</summary>
+    public const float GroundRadius = 12f;
+
+    // Numbers for the shared parts of this frame's materials, handed out afresh each frame.
+    private readonly Dictionary<SharedLook, int> _looks = [];
 
     public int LitCount { get; private set; }
 
@@ -21,22 +33,32 @@ internal sealed class DrawOrder
 
     public ref readonly Group Shadow(int index) => ref _shadow[index];
 
-    /// <summary>Groups <paramref name="queue"/> and fills <paramref name="instancer"/> with the matrices in group order.</summary>
-    public void Build(DrawQueue queue, MeshInstancer instancer)
+    /// <summary>
+    /// Groups <paramref name="queue"/> and fills <paramref name="instancer"/> with the matrices in
+    /// group order: every shadow caster, but for the lit pass only what <paramref name="view"/> may see.
+    /// </summary>
+    public void Build(DrawQueue queue, MeshInstancer instancer, in ViewFrustum view)
     {
         instancer.Clear();
         LitCount = 0;
         ShadowCount = 0;
         Ensure(queue.Count);
 
-        // Opaque: sorted by material, then mesh, then sidedness; transparent after, in order.
+        // Opaque: sorted by shared look, then mesh, then sidedness; transparent after, in order.
+        _looks.Clear();
+        int opaque = 0;
         int n = 0;
         for (int i = 0; i < queue.Count; i++)
         {
             ref readonly DrawItem item = ref queue[i];
+            if (!view.MaySee(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World))
+            {
+                continue;
+            }
+
             _keys[n] = item.Material.IsTransparent
                 ? long.MaxValue - queue.Count + i
-                : ((long)item.Material.Id << 33) | ((long)item.Mesh.Id << 1) | (item.DoubleSided ? 1L : 0L);
+                : ((long)LookNumber(item.Material) << 33) | ((long)item.Mesh.Id << 1) | (item.DoubleSided ? 1L : 0L);
             _items[n++] = i;
         }
 
@@ -44,17 +66,23 @@ internal sealed class DrawOrder
         for (int k = 0; k < n; k++)
         {
             ref readonly DrawItem item = ref queue[_items[k]];
-            int index = instancer.Append(item.World);
-            bool joins = LitCount > 0 && !item.Material.IsTransparent && _keys[k] == _keys[k - 1];
+            int index = instancer.Append(item.World, InstanceLook.Of(item.Material));
+            bool transparent = item.Material.IsTransparent;
+            bool joins = LitCount > 0 && !transparent && _keys[k] == _keys[k - 1];
             if (joins)
             {
                 _lit[LitCount - 1].Count++;
+                _lit[LitCount - 1].Ground &= IsGround(item);
             }
             else
             {
-                _lit[LitCount++] = new Group(_items[k], index, 1);
+                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item) };
             }
+
+            opaque = transparent ? opaque : LitCount;
         }
+
+        MoveGroundLast(opaque);
 
         n = 0;
         for (int i = 0; i < queue.Count; i++)
@@ -85,6 +113,42 @@ internal sealed class DrawOrder
         instancer.Upload();
     }
 
+    /// <summary>Whether the item's bounds reach <see cref="GroundRadius"/> from their centre in the world, however it is scaled or turned.</summary>
+    internal static bool IsGround(in DrawItem item) =>
+        WorldScale.BoundsRadius(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) >= GroundRadius;
+
+    // A stable partition of the opaque groups: the others keep their order, and so do the ground groups behind them.
+    private void MoveGroundLast(int opaque)
+    {
+        int kept = 0;
+        int ground = 0;
+        for (int g = 0; g < opaque; g++)
+        {
+            if (_lit[g].Ground)
+            {
+                _ground[ground++] = _lit[g];
+            }
+            else
+            {
+                _lit[kept++] = _lit[g];
+            }
+        }
+
+        Array.Copy(_ground, 0, _lit, kept, ground);
+    }
+
+    private int LookNumber(SurfaceMaterial material)
+    {
+        var look = new SharedLook(material);
+        if (!_looks.TryGetValue(look, out int number))
+        {
+            number = _looks.Count;
+            _looks.Add(look, number);
+        }
+
+        return number;
+    }
+
     private void Ensure(int count)
     {
         if (_keys.Length < count)
@@ -94,9 +158,26 @@ internal sealed class DrawOrder
             _items = new int[size];
             _lit = new Group[size];
             _shadow = new Group[size];
+            _ground = new Group[size];
         }
     }
 
+    /// <summary>What a material must share with the others of its draw: everything the lit shader takes per draw.</summary>
+    private readonly record struct SharedLook(uint Texture, bool Mask, uint Secondary, float SpeedX, float SpeedY, Vector2 TextureScale, bool DoubleSided, bool Glossy)
+    {
+        public SharedLook(SurfaceMaterial m)
+            : this(m.Texture.Id, m.TextureIsMask, Pack(m.SecondaryColor), m.SpeedX, m.SpeedY, m.TextureScale, m.DoubleSided, m.Gloss > 0f)
+        {
+        }
+
+        // Packed, so comparing keys never boxes Raylib's colour struct.
+        private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
+    }
+
     /// <summary>A run of instances: the queue item that stands for the group, and its matrices in the instancer.</summary>
-    internal record struct Group(int Item, int FirstInstance, int Count);
+    internal record struct Group(int Item, int FirstInstance, int Count)
+    {
+        /// <summary>Every instance is ground (see <see cref="IsGround"/>).</summary>
+        public bool Ground { get; set; }
+    }
 }

@@ -32,7 +32,7 @@ internal sealed class FrameRenderer : IDisposable
     private FrameRenderer(RaylibWindow window, int supersample, int shadowMapSize, bool direct)
     {
         _window = window;
-        Scene = new SceneRenderer(shadowMapSize) { Clock = Clock };
+        Scene = new SceneRenderer(shadowMapSize) { Clock = Clock, Report = DrawReport.FromEnvironment(Environment.GetEnvironmentVariable) };
         Background = new BackgroundGradient();
         Scene.Backdrop = Background;
         Target = new FrameTarget(supersample, direct);
@@ -116,7 +116,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Renders the shadows, then the queued meshes with the backdrop behind them, and the particles, into the frame target.</summary>
     public void DrawScene(Camera3D camera, double time)
     {
-        Scene.RenderShadows();
+        float aspect = Target.DrawWidth / (float)Math.Max(1, Target.DrawHeight);
+        Scene.RenderShadows(ViewFrustum.Of(camera, aspect, Scene.NearPlane, Scene.FarPlane));
         Clock.Mark(RenderPass.Shadow);
         EnsureTarget();
         Scene.DrawWorld(camera, time, Particles);

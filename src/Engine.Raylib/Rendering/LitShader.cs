@@ -8,7 +8,8 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// The lit shader with its uniform locations: per frame the light, the view and the shadow map;
-/// per group of instances the material's colour, texture, scroll, gloss and emission.
+/// per group of instances the material's texture, scroll and mask colour (colour, gloss and
+/// emission come with each instance).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -28,12 +29,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _shadowTexel;
     private readonly int _shadowBias;
     private readonly int _shadowStrength;
-    private readonly int _gloss;
-    private readonly int _emission;
     private readonly int _uvScale;
-    private readonly int _colorDiffuse;
     private readonly int _secondaryColor;
     private readonly int _textureMode;
+    private readonly int _glossy;
 
     public LitShader()
     {
@@ -51,13 +50,12 @@ internal sealed class LitShader : IDisposable
         _shadowTexel = ShaderLoader.Location(Shader, "shadowTexel");
         _shadowBias = ShaderLoader.Location(Shader, "shadowBias");
         _shadowStrength = ShaderLoader.Location(Shader, "shadowStrength");
-        _gloss = ShaderLoader.Location(Shader, "gloss");
-        _emission = ShaderLoader.Location(Shader, "emission");
         _uvScale = ShaderLoader.Location(Shader, "uvScale");
-        _colorDiffuse = ShaderLoader.Location(Shader, "colDiffuse");
         _secondaryColor = ShaderLoader.Location(Shader, "secondaryColor");
         _textureMode = ShaderLoader.Location(Shader, "textureMode");
+        _glossy = ShaderLoader.Location(Shader, "glossy");
         TransformLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        LookLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
         Raylib_cs.Raylib.SetShaderValue(Shader, ShaderLoader.Location(Shader, "texture0"), 0, ShaderUniformDataType.Int);
         Raylib_cs.Raylib.SetShaderValue(Shader, ShaderLoader.Location(Shader, "shadowMap"), ShadowTextureSlot, ShaderUniformDataType.Int);
     }
@@ -66,6 +64,9 @@ internal sealed class LitShader : IDisposable
 
     /// <summary>Attribute location of the instance matrix.</summary>
     public int TransformLocation { get; }
+
+    /// <summary>Attribute location of the instance colour; its gloss and emission follow at the next one.</summary>
+    public int LookLocation { get; }
 
     /// <summary>Binds the shader and sets what stays the same for every mesh of a frame, the shadow map included.</summary>
     public void BeginFrame(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection, ShadowMap shadow)
@@ -100,20 +101,20 @@ internal sealed class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    /// <summary>Sets <paramref name="surface"/> for the next draws and binds its texture (a white texel when none).</summary>
+    /// <summary>
+    /// Sets what <paramref name="surface"/> shares with every material of its draw (see
+    /// <see cref="InstanceLook"/> for what comes per copy) and binds its texture (a white texel when none).
+    /// </summary>
     public void Apply(SurfaceMaterial surface, double time)
     {
-        Color c = surface.Color;
-        Raylib_cs.Raylib.SetShaderValue(Shader, _colorDiffuse, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f), ShaderUniformDataType.Vec4);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(surface.Texture.Id != 0 ? surface.Texture.Id : Rlgl.GetTextureIdDefault());
         (float u, float v) = surface.ScrollOffset(time);
         Raylib_cs.Raylib.SetShaderValue(Shader, _uvOffset, new Vector2(u, v), ShaderUniformDataType.Vec2);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _gloss, surface.Gloss, ShaderUniformDataType.Float);
-        Raylib_cs.Raylib.SetShaderValue(Shader, _emission, surface.Emission, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, _uvScale, surface.TextureScale, ShaderUniformDataType.Vec2);
         bool mask = surface.TextureIsMask && surface.Texture.Id != 0;
         Raylib_cs.Raylib.SetShaderValue(Shader, _textureMode, mask ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _glossy, surface.Gloss > 0f ? 1 : 0, ShaderUniformDataType.Int);
         Color secondary = surface.SecondaryColor;
         var secondaryValue = new Vector4(secondary.R / 255f, secondary.G / 255f, secondary.B / 255f, secondary.A / 255f);
         Raylib_cs.Raylib.SetShaderValue(Shader, _secondaryColor, secondaryValue, ShaderUniformDataType.Vec4);

@@ -58,10 +58,19 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draws issued by the last frame's mesh passes (shadow and lit).</summary>
     public int DrawCalls => _order.LitCount + _order.ShadowCount;
 
-    /// <summary>Groups the queue and renders the shadow map for its casters; call outside any render target.</summary>
-    public void RenderShadows()
+    /// <summary>What the last frame's lit pass drew (its meshes; not the backdrop, sprites or particles).</summary>
+    public PassDraws LitDraws { get; private set; }
+
+    /// <summary>What the last frame's shadow pass drew.</summary>
+    public PassDraws ShadowDraws => Shadow.Draws;
+
+    /// <summary>A per-mesh account of both passes, or null (the default) for none.</summary>
+    public DrawReport? Report { get; set; }
+
+    /// <summary>Groups the queue (what <paramref name="view"/> cannot see is left out of the lit pass) and renders the shadow map for its casters; call outside any render target.</summary>
+    public void RenderShadows(in ViewFrustum view)
     {
-        _order.Build(Queue, _instancer);
+        _order.Build(Queue, _instancer, view);
         LightSettings light = Light;
         Vector3 center = light.ShadowCenter;
         float radius = light.ShadowRadius;
@@ -73,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Camera3D lightCamera = Shadow.Fit(light.Direction, center, radius, quantise: fitted);
-        Shadow.Render(Queue, _order, _instancer, lightCamera, _depthShader, _depthViewProjection, _depthTransform);
+        Shadow.Render(Queue, _order, _instancer, lightCamera, _depthShader, _depthViewProjection, _depthTransform, Report);
     }
 
     /// <summary>Draws the grouped meshes lit and shadowed, then the sprites and <paramref name="particles"/>, seen by <paramref name="camera"/>.</summary>
@@ -87,6 +96,8 @@ internal sealed class SceneRenderer : IDisposable
         Lit.BeginFrame(light, camera.Position, viewProjection, Shadow);
 
         bool depthMask = true;
+        var draws = default(PassDraws);
+        Report?.BeginPass();
         for (int g = 0; g < _order.LitCount; g++)
         {
             ref readonly DrawOrder.Group group = ref _order.Lit(g);
@@ -107,13 +118,24 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            _instancer.Draw(item.Mesh, group.FirstInstance, group.Count, Lit.TransformLocation);
+            if (s_exp != "none")
+            {
+                _instancer.Draw(s_exp == "box" ? BoxOf(item.Mesh) : item.Mesh, group.FirstInstance, group.Count, Lit.TransformLocation, Lit.LookLocation);
+                if (s_exp == "dup")
+                {
+                    _instancer.Draw(item.Mesh, group.FirstInstance, 1, Lit.TransformLocation, Lit.LookLocation);
+                }
+            }
+
+            draws = draws.With(item.Mesh.TriangleCount, item.Mesh.VertexCount, group.Count);
+            Report?.Drew(RenderPass.Opaque, item.Mesh, group.Count);
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();
             }
         }
 
+        LitDraws = draws;
         if (depthMask)
         {
             DrawBackdrop(light, camera.Position, viewProjection);
@@ -125,6 +147,28 @@ internal sealed class SceneRenderer : IDisposable
         particles?.Draw(camera, light.Direction);
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
+        Report?.EndFrame();
+    }
+
+    private static readonly string s_exp = Environment.GetEnvironmentVariable("X_EXP") ?? "";
+    private readonly Dictionary<int, FoldRoad.Engine.Raylib.Meshes.GpuMesh> _boxes = [];
+
+    private FoldRoad.Engine.Raylib.Meshes.GpuMesh BoxOf(FoldRoad.Engine.Raylib.Meshes.GpuMesh mesh)
+    {
+        if ((mesh.BoundsMax + mesh.BoundsMin).Length() > 0.02f)
+        {
+            return mesh;
+        }
+
+        if (!_boxes.TryGetValue(mesh.Id, out var box))
+        {
+            var size = mesh.BoundsMax - mesh.BoundsMin;
+            var data = FoldRoad.Engine.Raylib.Meshes.BoxMeshes.Box(Vector3.Max(size, new Vector3(0.001f)), Raylib_cs.Color.White);
+            box = FoldRoad.Engine.Raylib.Meshes.GpuMesh.Upload(data);
+            _boxes[mesh.Id] = box;
+        }
+
+        return box;
     }
 
     private void DrawBackdrop(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection)
@@ -139,6 +183,7 @@ internal sealed class SceneRenderer : IDisposable
         Backdrop.DrawBehindScene();
         Clock.Mark(RenderPass.Background);
         Lit.BeginFrame(light, viewPosition, viewProjection, Shadow);
+        Report?.BeginPass();
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoldRoad.Engine.Raylib.Diagnostics;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
@@ -75,6 +76,9 @@ internal sealed class ShadowMap : IDisposable
 
     public float NearPlane { get; private set; }
 
+    /// <summary>What the last pass drew.</summary>
+    public PassDraws Draws { get; private set; }
+
     public float FarPlane { get; private set; }
 
     /// <summary>The light camera that covers a sphere at <paramref name="center"/>; also sets the depth range.</summary>
@@ -109,8 +113,9 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>Renders the depth of every shadow caster, one instanced draw per group of <paramref name="order"/>.</summary>
-    public void Render(DrawQueue queue, DrawOrder order, MeshInstancer instancer, Camera3D lightCamera, Shader depthShader, int viewProjectionLocation, int transformLocation)
+    public void Render(DrawQueue queue, DrawOrder order, MeshInstancer instancer, Camera3D lightCamera, Shader depthShader, int viewProjectionLocation, int transformLocation, DrawReport? report = null)
     {
+        var draws = default(PassDraws);
         HasCasters = order.ShadowCount > 0;
         Raylib_cs.Raylib.BeginTextureMode(_target);
         Raylib_cs.Raylib.ClearBackground(Color.White);
@@ -125,6 +130,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetUniformMatrix(viewProjectionLocation, LightViewProjection);
         // Front faces culled: closed meshes write their far side, which keeps acne off lit faces.
         Rlgl.SetCullFace(0);
+        report?.BeginPass();
         for (int g = 0; g < order.ShadowCount; g++)
         {
             ref readonly DrawOrder.Group group = ref order.Shadow(g);
@@ -136,12 +142,15 @@ internal sealed class ShadowMap : IDisposable
             }
 
             instancer.Draw(item.ShadowMesh, group.FirstInstance, group.Count, transformLocation);
+            draws = draws.With(item.ShadowMesh.TriangleCount, item.ShadowMesh.VertexCount, group.Count);
+            report?.Drew(RenderPass.Shadow, item.ShadowMesh, group.Count);
             if (twoSided)
             {
                 Rlgl.EnableBackfaceCulling();
             }
         }
 
+        Draws = draws;
         Rlgl.SetCullFace(1);
         Rlgl.DisableShader();
         Raylib_cs.Raylib.EndMode3D();

@@ -86,4 +86,28 @@ public sealed class EngineMeshesTests
 
         Assert.Equal((expected, expected, expected, expected), (color.R, color.G, color.B, color.A));
     }
+
+    // A unit rounded box with the game's 0.06 bevel, placed by a world matrix: scale, then turn.
+    public static TheoryData<string, Vector3, Vector3, bool> BevelCases => new()
+    {
+        { "door, flat and turned", new Vector3(0.16f, 0.3f, 0.02f), new Vector3(0, 90, 0), true },
+        { "car body: thin in y, long in z", new Vector3(0.62f, 0.22f, 0.94f), Vector3.Zero, false },
+        { "rod stood up by a quarter turn", new Vector3(0.1f, 1f, 0.1f), new Vector3(0, 0, 90), false },
+        { "obliquely turned spoke", new Vector3(0.02f, 0.2f, 0.04f), new Vector3(30, 45, 60), true },
+        { "bevel exactly at the limit", new Vector3(0.5f), new Vector3(10, 20, 30), true },
+        { "bevel just over the limit", new Vector3(0.51f), new Vector3(10, 20, 30), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BevelCases))]
+    public void SmallBevel_GoesByTheLongestScaledAxisWhateverTheTurn(string _, Vector3 scale, Vector3 degrees, bool small)
+    {
+        EngineMesh cube = EngineMesh.RoundedBox(Vector3.One, 0.06f, 2);
+        Vector3 radians = degrees * (MathF.PI / 180f);
+        Matrix4x4 world = Matrix4x4.CreateScale(scale)
+            * Matrix4x4.CreateFromYawPitchRoll(radians.Y, radians.X, radians.Z)
+            * Matrix4x4.CreateTranslation(3, 1, -2);
+
+        Assert.Equal(small, EngineMeshes.IsSmallBevel(cube, world));
+    }
 }

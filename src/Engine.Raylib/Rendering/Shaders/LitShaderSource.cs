@@ -5,7 +5,8 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// a sky/ground ambient, a PCF-filtered shadow map, vertex colours times a material colour,
 /// a texture that can scroll and repeat (or a mask that mixes two colours), and an optional
 /// gloss for toy plastic. Meshes are drawn instanced: each copy's world matrix comes in as the
-/// <c>instanceTransform</c> attribute.
+/// <c>instanceTransform</c> attribute, its material colour, gloss and emission as
+/// <c>instanceColor</c> and <c>instanceSurface</c>.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -18,6 +19,9 @@ internal static class LitShaderSource
         // Fixed above the locations Raylib gives mesh attributes (0 to 7), so the copies of a mesh
         // drawn by different shaders never repoint one of its own attributes.
         layout(location = 8) in mat4 instanceTransform;
+        // Per copy as well, so meshes that differ only in these share a draw: colour, then gloss and emission.
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in vec4 instanceSurface;
 
         uniform mat4 viewProjection;
         uniform mat4 lightViewProj;
@@ -29,9 +33,13 @@ internal static class LitShaderSource
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragLightSpace;
+        flat out vec4 fragTint;
+        flat out vec2 fragSurface;
 
         void main()
         {
+            fragTint = instanceColor;
+            fragSurface = instanceSurface.xy;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The matrix's own 3 x 3 part is right for turns and even scales; the game scales its
             // pieces evenly, and an inverse per vertex is the dearest thing here under software GL.
@@ -51,9 +59,10 @@ internal static class LitShaderSource
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec4 fragLightSpace;
+        flat in vec4 fragTint;
+        flat in vec2 fragSurface;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform sampler2DShadow shadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -65,10 +74,11 @@ internal static class LitShaderSource
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform float shadowStrength;
-        uniform float gloss;
-        uniform float emission;
         uniform vec4 secondaryColor;
         uniform int textureMode;
+        // Per draw, so matte draws skip the highlight outright: software GL runs both sides of a
+        // branch that varies from pixel to pixel.
+        uniform int glossy;
 
         out vec4 finalColor;
 
@@ -90,11 +100,13 @@ internal static class LitShaderSource
 
         void main()
         {
+            float gloss = fragSurface.x;
+            float emission = fragSurface.y;
             vec4 texel = texture(texture0, fragTexCoord);
             // A mask texture picks between the two material colours (stripes, dots).
             vec4 surface = textureMode == 1
-                ? vec4(mix(secondaryColor.rgb, colDiffuse.rgb, texel.r), colDiffuse.a * texel.a)
-                : texel * colDiffuse;
+                ? vec4(mix(secondaryColor.rgb, fragTint.rgb, texel.r), fragTint.a * texel.a)
+                : texel * fragTint;
             vec4 base = surface * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
@@ -106,7 +118,7 @@ internal static class LitShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float fill = clamp((dot(n, -fillDirection) + 0.3) / 1.3, 0.0, 1.0);
             vec3 color = base.rgb * (ambient + lightColor * wrap * shadow + fillColor * fill);
-            if (gloss > 0.0)
+            if (glossy == 1)
             {
                 vec3 v = normalize(viewPosition - fragPosition);
                 vec3 h = normalize(l + v);
