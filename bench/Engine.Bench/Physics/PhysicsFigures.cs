@@ -15,8 +15,6 @@ namespace FoldRoad.Engine.Bench.Physics;
 /// </summary>
 public sealed class PhysicsFigures : IFigures
 {
-    private const int DynamicBoxes = 200;
-    private const int StaticBoxes = 50;
     private const int Steps = 600; // 12 s: falling, landing, settling, asleep
     private const int RestSteps = 1000;
 
@@ -57,31 +55,13 @@ public sealed class PhysicsFigures : IFigures
         yield return LevelScene();
     }
 
-    private static Vector3 DropPosition(int i) => new((i % 20) - 9.5f, 1.5f + (0.3f * (i % 3)), (i / 20) - 4.5f);
-
-    private static Vector3 StaticPosition(int i) => new((i % 25) - 12f, 0.5f, i < 25 ? 10f : -10f);
-
     private static IEnumerable<Figure> EngineScene(bool threaded)
     {
         // The engine's default steps this many boxes on worker threads; the single-thread figure is for comparison.
         string name = threaded ? "physics.step" : "physics.step_single_thread";
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
-            RegisterScenes = scenes => scenes.Add("Boxes", _ =>
-            {
-                Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60), Layers.Define("FoldPaper"));
-                for (int i = 0; i < StaticBoxes; i++)
-                {
-                    Box("Static" + i, StaticPosition(i), Vector3.One, Layers.Define("FoldPaper"));
-                }
-
-                for (int i = 0; i < DynamicBoxes; i++)
-                {
-                    var go = Box("Dynamic" + i, DropPosition(i), new Vector3(0.5f, 0.5f, 0.5f), 0);
-                    go.transform.eulerAngles = new Vector3(0, 7 * i, 3 * (i % 5));
-                    go.AddComponent<Rigidbody>();
-                }
-            }),
+            RegisterScenes = scenes => scenes.Add("Boxes", _ => BoxPile.BuildScene(Layers.Define("FoldPaper"))),
         });
         host.FrameTime = FrameTime.FixedStep; // one physics step per frame
         if (!threaded)
@@ -137,32 +117,7 @@ public sealed class PhysicsFigures : IFigures
     private static IEnumerable<Figure> BareJitter(bool threaded)
     {
         string name = threaded ? "jitter2.bare_step_workers" : "jitter2.bare_step";
-        // The engine's Jitter2 settings: the anchor solves the same way.
-        using var world = new World { SolveMode = SolveMode.Deterministic };
-        var floor = world.CreateRigidBody();
-        floor.AddShape(new BoxShape(60, 1, 60));
-        floor.Position = new JVector(0, -0.5f, 0);
-        floor.MotionType = MotionType.Static;
-        for (int i = 0; i < StaticBoxes; i++)
-        {
-            var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(1));
-            var p = StaticPosition(i);
-            body.Position = new JVector(p.X, p.Y, p.Z);
-            body.MotionType = MotionType.Static;
-        }
-
-        for (int i = 0; i < DynamicBoxes; i++)
-        {
-            var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(0.5f));
-            var p = DropPosition(i);
-            body.Position = new JVector(p.X, p.Y, p.Z);
-            var q = EulerAngles.ToQuaternion(new Vector3(0, 7 * i, 3 * (i % 5)));
-            body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
-            body.SetMassInertia(1f);
-        }
-
+        using var world = BoxPile.BareWorld();
         void Step() => world.Step(FrameTime.FixedStep, multiThread: threaded);
         foreach (var f in Phases(name, Step))
         {
@@ -222,17 +177,17 @@ public sealed class PhysicsFigures : IFigures
                 int paper = Layers.Define("FoldPaper");
                 for (int i = 0; i < 30; i++)
                 {
-                    var flap = Box("Flap" + i, new Vector3((i % 6) * 2.2f - 6f, 0, (i / 6) * 2.2f - 5f), new Vector3(2, 0.05f, 2), paper);
+                    var flap = BoxPile.Box("Flap" + i, new Vector3((i % 6) * 2.2f - 6f, 0, (i / 6) * 2.2f - 5f), new Vector3(2, 0.05f, 2), paper);
                     flap.AddComponent<Turner>().stepsLeft = 1 + i;
                 }
 
                 for (int i = 0; i < 10; i++)
                 {
-                    var obstacle = Box("Boom" + i, new Vector3(i * 1.6f - 7f, 0.3f, 0), new Vector3(0.4f, 0.4f, 0.4f), Layers.Define("Boom"));
+                    var obstacle = BoxPile.Box("Boom" + i, new Vector3(i * 1.6f - 7f, 0.3f, 0), new Vector3(0.4f, 0.4f, 0.4f), Layers.Define("Boom"));
                     obstacle.AddComponent<Rigidbody>().isKinematic = true;
                 }
 
-                var car = Box("Car", new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.4f, 1f), 0);
+                var car = BoxPile.Box("Car", new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.4f, 1f), 0);
                 car.GetComponent<BoxCollider>()!.isTrigger = true;
                 car.AddComponent<Rigidbody>().isKinematic = true;
                 car.AddComponent<Shuttle>();
@@ -250,14 +205,6 @@ public sealed class PhysicsFigures : IFigures
         yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.median", level.Median, "ms");
         yield return level.TailFigure("physics.step.level_30_flaps_car_10_obstacles");
         yield return new Figure("physics.step.level_30_flaps_car_10_obstacles.alloc", bytes, "bytes/step");
-    }
-
-    private static GameObject Box(string name, Vector3 position, Vector3 size, int layer)
-    {
-        var go = new GameObject(name) { layer = layer };
-        go.transform.position = position;
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
     }
 
     // Every step timed, with what it allocated on all threads (the threaded step works on Jitter2's workers).

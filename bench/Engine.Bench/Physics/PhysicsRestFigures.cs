@@ -20,8 +20,6 @@ namespace FoldRoad.Engine.Bench.Physics;
 /// </summary>
 public sealed class PhysicsRestFigures : IFigures
 {
-    private const int DynamicBoxes = 200;
-    private const int StaticBoxes = 50;
     private const int StepsPerBlock = 20;
     private const int Rounds = 100;
     private const int MostSettlingSteps = 5000;
@@ -39,7 +37,7 @@ public sealed class PhysicsRestFigures : IFigures
         var boxes = new List<Rigidbody>();
         using var host = EngineBoxes(boxes);
         var physics = host.Core.GetSystem<PhysicsWorld>();
-        using var bare = BareBoxes();
+        using var bare = BoxPile.BareWorld();
         int engineSettle = Settle(host.Step, () => boxes.TrueForAll(static r => r.IsSleeping()));
         int bareSettle = Settle(() => bare.Step(FrameTime.FixedStep, multiThread: false), () => bare.RigidBodies.ActiveCount == 0);
         figures.Add(new Figure("physics.at_rest.settling_steps.engine", engineSettle, "steps"));
@@ -148,75 +146,18 @@ public sealed class PhysicsRestFigures : IFigures
         throw new InvalidOperationException($"The boxes were still awake after {MostSettlingSteps} steps.");
     }
 
-    private static Vector3 DropPosition(int i) => new((i % 20) - 9.5f, 1.5f + (0.3f * (i % 3)), (i / 20) - 4.5f);
-
-    private static Vector3 StaticPosition(int i) => new((i % 25) - 12f, 0.5f, i < 25 ? 10f : -10f);
-
     private static HeadlessHost EngineBoxes(List<Rigidbody> boxes)
     {
         var host = new HeadlessHost(new HeadlessHostOptions
         {
-            RegisterScenes = scenes => scenes.Add("Boxes", _ =>
-            {
-                Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
-                for (int i = 0; i < StaticBoxes; i++)
-                {
-                    Box("Static" + i, StaticPosition(i), Vector3.One);
-                }
-
-                for (int i = 0; i < DynamicBoxes; i++)
-                {
-                    var go = Box("Dynamic" + i, DropPosition(i), new Vector3(0.5f, 0.5f, 0.5f));
-                    go.transform.eulerAngles = new Vector3(0, 7 * i, 3 * (i % 5));
-                    boxes.Add(go.AddComponent<Rigidbody>());
-                }
-            }),
+            RegisterScenes = scenes => scenes.Add("Boxes", _ => BoxPile.BuildScene(0, boxes)),
         });
         host.FrameTime = FrameTime.FixedStep; // one physics step per frame
-        if (boxes.Count != DynamicBoxes)
+        if (boxes.Count != BoxPile.DynamicBoxes)
         {
             throw new InvalidOperationException("The boxes' scene did not load.");
         }
 
         return host;
-    }
-
-    private static GameObject Box(string name, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.AddComponent<BoxCollider>().size = size;
-        return go;
-    }
-
-    /// <summary>The same bodies in a bare world with the Jitter2 settings the engine's world uses.</summary>
-    private static World BareBoxes()
-    {
-        var world = new World { SolveMode = SolveMode.Deterministic };
-        var floor = world.CreateRigidBody();
-        floor.AddShape(new BoxShape(60, 1, 60));
-        floor.Position = new JVector(0, -0.5f, 0);
-        floor.MotionType = MotionType.Static;
-        for (int i = 0; i < StaticBoxes; i++)
-        {
-            var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(1));
-            var p = StaticPosition(i);
-            body.Position = new JVector(p.X, p.Y, p.Z);
-            body.MotionType = MotionType.Static;
-        }
-
-        for (int i = 0; i < DynamicBoxes; i++)
-        {
-            var body = world.CreateRigidBody();
-            body.AddShape(new BoxShape(0.5f));
-            var p = DropPosition(i);
-            body.Position = new JVector(p.X, p.Y, p.Z);
-            var q = EulerAngles.ToQuaternion(new Vector3(0, 7 * i, 3 * (i % 5)));
-            body.Orientation = new JQuaternion(q.X, q.Y, q.Z, q.W);
-            body.SetMassInertia(1f);
-        }
-
-        return world;
     }
 }
