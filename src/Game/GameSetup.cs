@@ -38,8 +38,7 @@ public static class GameSetup
         var boards = new List<(int Number, int Round)>();
         for (int next = level + 1; next <= level + levelsAhead && next > level; next++)
         {
-            int number = int.Parse(LevelSceneNames.ForLevel(next), System.Globalization.CultureInfo.InvariantCulture);
-            boards.Add((number, LevelScenes.RoundOf(number, next)));
+            boards.Add(LevelScenes.BoardOf(next));
         }
 
         var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

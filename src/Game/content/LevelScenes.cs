@@ -17,8 +17,15 @@ public static class LevelScenes
     /// <summary>The file of the board a stored level plays.</summary>
     public static string BoardFor(int storedLevel)
     {
+        (int number, int round) = BoardOf(storedLevel);
+        return LevelCatalog.FileName(number, round);
+    }
+
+    /// <summary>The level scene and round a stored level plays.</summary>
+    public static (int Number, int Round) BoardOf(int storedLevel)
+    {
         int number = int.Parse(LevelSceneNames.ForLevel(storedLevel), System.Globalization.CultureInfo.InvariantCulture);
-        return LevelCatalog.FileName(number, RoundOf(number, storedLevel));
+        return (number, RoundOf(number, storedLevel));
     }
 
     /// <summary>The round scene <paramref name="number"/> builds for a stored level; round 1 where the game has no board of that round.</summary>

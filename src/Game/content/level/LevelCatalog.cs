@@ -36,7 +36,7 @@ public static class LevelCatalog
         lock (s_entries)
         {
             string file = FileName(number, round);
-            return s_entries[((number - 1) * Rounds) + round - 1] ??= LevelEntry.FromText(file, ReadText(file));
+            return s_entries[Slot(number, round)] ??= LevelEntry.FromText(file, ReadText(file));
         }
     }
 
@@ -51,7 +51,7 @@ public static class LevelCatalog
         ArgumentNullException.ThrowIfNull(boards);
         foreach ((int number, int round) in boards)
         {
-            int index = ((number - 1) * Rounds) + round - 1;
+            int index = Slot(number, round);
             lock (s_entries)
             {
                 if (s_entries[index] is not null)
@@ -68,6 +68,8 @@ public static class LevelCatalog
             }
         }
     }
+
+    private static int Slot(int number, int round) => ((number - 1) * Rounds) + round - 1;
 
     /// <summary>Whether the game ships round <paramref name="round"/> of level scene <paramref name="number"/>.</summary>
     public static bool Has(int number, int round) =>
