@@ -13,6 +13,9 @@ internal sealed class Children : IDisposable
     /// <summary>Whether the bare window asks for MSAA: only where the game does (off software GL).</summary>
     public bool BareMsaa { get; set; }
 
+    /// <summary>The throwaway data folder every child gets.</summary>
+    public string DataFolder => _data;
+
     /// <summary>This harness as a child in one of its child modes; its output, or an exception naming what failed.</summary>
     public string Self(params string[] arguments) => Run(_self, arguments);
 

@@ -4,12 +4,11 @@
 //             against a bare Raylib window's uncapped frame in the same run, interleaved; then
 //             once with each render pass timed, and once capped at 60 fps;
 //   start-up: process start to the first frame, game against a bare window with the same flags;
-//   rss:      resident memory 10 s after start, game against the bare window;
+//   rss:      resident memory 10 s after start, the game's executable against the bare window;
 //   stress:   200 meshes, 300 UI elements and 500 particles at 540 x 960, uncapped.
 // Usage: dotnet run -c Release --project bench/WindowBench [-- board|startup|rss|stress ...]
 //        [--runs N] [--board N]. Needs a display (xvfb-run).
-// Children: --child-startup, --child-board <n> [--passes] [--capped], --child-rss <seconds>,
-//           --child-stress <frames> [png].
+// Children: --child-startup, --child-board <n> [--passes] [--capped], --child-stress <frames> [png].
 using System.Globalization;
 using FoldRoad.Bench;
 using FoldRoad.Bench.Window;
@@ -21,8 +20,6 @@ switch (args.Length > 0 ? args[0] : "")
         return StartupChild.Run();
     case "--child-board":
         return BoardChild.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Contains("--passes"), args.Contains("--capped"));
-    case "--child-rss":
-        return RssChild.Run(double.Parse(args[1], CultureInfo.InvariantCulture));
     case "--child-stress":
         return StressChild.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1500, args.Length > 2 ? args[2] : null);
 }

@@ -121,11 +121,14 @@ internal static class SqliteStoreConnection
     private static string ConnectionString(string fullPath, bool readOnly, bool immutable, int busySeconds) =>
         new SqliteConnectionStringBuilder
         {
-            DataSource = immutable ? new Uri(fullPath).AbsoluteUri + "?immutable=1" : fullPath,
+            DataSource = immutable ? ImmutableUri(fullPath) : fullPath,
             Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and a broken file
             // could not be renamed aside on every system.
             Pooling = false,
             DefaultTimeout = busySeconds,
         }.ToString();
+
+    // Apart, so the URI code loads only for the rare read-only WAL file, not at every start.
+    private static string ImmutableUri(string fullPath) => new Uri(fullPath).AbsoluteUri + "?immutable=1";
 }
