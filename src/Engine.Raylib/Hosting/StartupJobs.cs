@@ -1,3 +1,4 @@
+using FoldRoad.Engine.Raylib.Input;
 using FoldRoad.Engine.Raylib.Platform;
 using FoldRoad.Engine.Raylib.Rendering;
 using FoldRoad.Engine.Storage;
@@ -76,6 +77,8 @@ internal sealed class StartupJobs : IDisposable
         });
         Task<AudioDevice> audio = Task.Run(AudioDevice.Open);
         Task warmUp = CodeWarmUp.Start(GameAssemblies(options));
+        // Here, on the start thread, which has nothing else to do once the jobs are going.
+        MouseButtonHook.FindAhead();
         return new StartupJobs(log, settings, engine, assets, audio, warmUp);
     }
 
