@@ -1,4 +1,3 @@
-using FoldRoad.Engine.Raylib.Input;
 using FoldRoad.Engine.Raylib.Platform;
 using FoldRoad.Engine.Raylib.Rendering;
 using FoldRoad.Engine.Storage;
@@ -77,8 +76,6 @@ internal sealed class StartupJobs : IDisposable
         });
         Task<AudioDevice> audio = Task.Run(AudioDevice.Open);
         Task warmUp = CodeWarmUp.Start(GameAssemblies(options));
-        // Here, on the start thread, which has nothing else to do once the jobs are going.
-        MouseButtonHook.FindAhead();
         return new StartupJobs(log, settings, engine, assets, audio, warmUp);
     }
 

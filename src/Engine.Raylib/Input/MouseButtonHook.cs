@@ -22,10 +22,6 @@ internal static unsafe class MouseButtonHook
     private const string SetCallback = "glfwSetMouseButtonCallback";
 
     private static readonly Queue<(bool Down, Vector2 Position)> s_edges = new();
-
-    // Reading the library's symbol table takes milliseconds, and the first frame waited for it:
-    // the start's jobs look it up while the window opens. The answer holds for the whole process.
-    private static readonly Lazy<(nint Address, string Why)> s_setCallback = new(() => (FindSetCallback(out string why), why));
     private static delegate* unmanaged<nint, int, int, int, void> s_previous;
     private static nint s_window;
 
@@ -34,19 +30,6 @@ internal static unsafe class MouseButtonHook
 
     /// <summary>Edges not yet taken, oldest first (Raylib's top-left positions).</summary>
     public static Queue<(bool Down, Vector2 Position)> Edges => s_edges;
-
-    /// <summary>Finds GLFW's function ahead of <see cref="TryInstall"/> (any thread; the library must be loaded).</summary>
-    public static void FindAhead()
-    {
-        try
-        {
-            _ = s_setCallback.Value;
-        }
-        catch (Exception)
-        {
-            // Not the start's to stop on: TryInstall meets the same failure where it always did.
-        }
-    }
 
     /// <summary>Sets the callback on the open window (main thread, after the window opened).</summary>
     public static bool TryInstall(out string why)
@@ -65,8 +48,7 @@ internal static unsafe class MouseButtonHook
             return true;
         }
 
-        (nint found, why) = s_setCallback.Value;
-        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found;
+        var set = (delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)FindSetCallback(out why);
         if (set == null)
         {
             return false;
