@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Numerics;
 using FoldRoad.Engine.Raylib.Input;
 using FoldRoad.Engine.Raylib.Platform;
@@ -82,5 +83,56 @@ public sealed class InputEdgeTests
 
         Assert.Equal(["GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback"], found.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(ElfSymbols.FindFunctions(typeof(InputEdgeTests).Assembly.Location, ["InitWindow"]));
+    }
+
+    // A damaged copy of the library answers nothing (the hook falls back to polling), never throws.
+    [Theory]
+    [InlineData("cut after the file header")]
+    [InlineData("cut in half")]
+    [InlineData("symbol table larger than the file")]
+    [InlineData("symbol table past the end")]
+    public void DamagedLibrary_FindsNoFunctions(string damage)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        byte[] file = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so"));
+        file = damage switch
+        {
+            "cut after the file header" => file[..64],
+            "cut in half" => file[..(file.Length / 2)],
+            _ => Damaged(file, damage == "symbol table larger than the file" ? 0x20 : 0x18),
+        };
+        string path = Path.Combine(Path.GetTempPath(), $"foldroad-elf-{Guid.NewGuid():N}.so");
+        File.WriteAllBytes(path, file);
+        try
+        {
+            Assert.Empty(ElfSymbols.FindFunctions(path, ["InitWindow", "glfwSetMouseButtonCallback"]));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        // The symbol table's size or offset set near the top of the range, where a sum would wrap.
+        static byte[] Damaged(byte[] file, int field)
+        {
+            var span = file.AsSpan();
+            long sectionsAt = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
+            int size = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3A..]);
+            int count = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
+            for (int s = 0; s < count; s++)
+            {
+                Span<byte> section = span.Slice((int)sectionsAt + (s * size), size);
+                if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) == 2)
+                {
+                    BinaryPrimitives.WriteUInt64LittleEndian(section[field..], ulong.MaxValue - 8);
+                }
+            }
+
+            return file;
+        }
     }
 }
