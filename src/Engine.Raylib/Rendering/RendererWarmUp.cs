@@ -9,8 +9,8 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Small frames that are never shown, with the kinds of draw a game frame makes: shadow casters,
-/// lit meshes textured, plain, masked, see-through and two-sided, the backdrop, world sprites in
-/// both blend modes, both kinds of particle, and UI shapes, glyphs and pictures. Software GL
+/// lit meshes of every lit program (plain, textured, masked, each with and without gloss),
+/// see-through and two-sided, the backdrop, world sprites in both blend modes, both kinds of particle, and UI shapes, glyphs and pictures. Software GL
 /// compiles its pipeline for each such combination on first use; a host runs the steps (most
 /// common first) only while its workers are still busy, so the waiting is spent on compiles the
 /// game's first frame would otherwise make. Textures of the same formats and filters as the real
@@ -69,6 +69,10 @@ internal sealed class RendererWarmUp : IDisposable
                     queue.Add(_box, Matrix4x4.CreateTranslation(1.5f, 0, 0), new SurfaceMaterial { Color = new Color(200, 120, 90, 255), Gloss = 0.5f });
                     queue.Add(_box, Matrix4x4.CreateTranslation(-1.5f, 0, 0), new SurfaceMaterial { Texture = _tile, TextureIsMask = true }, doubleSided: true);
                     queue.Add(_box, Matrix4x4.CreateTranslation(0, 0, 1.5f), new SurfaceMaterial { Color = new Color(255, 255, 255, 128) }, castsShadow: false);
+                    // The other lit programs: each kind of material compiles its own pipeline.
+                    queue.Add(_box, Matrix4x4.CreateTranslation(0, 0, -1.5f), new SurfaceMaterial { Texture = _tile, Gloss = 0.5f });
+                    queue.Add(_box, Matrix4x4.CreateTranslation(1.5f, 0, -1.5f), new SurfaceMaterial { Texture = _tile, TextureIsMask = true, Gloss = 0.5f });
+                    queue.Add(_box, Matrix4x4.CreateTranslation(-1.5f, 0, 1.5f), new SurfaceMaterial { Texture = _tile, Color = new Color(255, 255, 255, 128) }, castsShadow: false);
                 });
                 return true;
             case 2:

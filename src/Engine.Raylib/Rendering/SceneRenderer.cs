@@ -118,14 +118,7 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.DisableBackfaceCulling();
             }
 
-            if (s_exp != "none")
-            {
-                _instancer.Draw(s_exp == "box" ? BoxOf(item.Mesh) : item.Mesh, group.FirstInstance, group.Count, Lit.TransformLocation, Lit.LookLocation);
-                if (s_exp == "dup")
-                {
-                    _instancer.Draw(item.Mesh, group.FirstInstance, 1, Lit.TransformLocation, Lit.LookLocation);
-                }
-            }
+            _instancer.Draw(item.Mesh, group.FirstInstance, group.Count, Lit.TransformLocation, Lit.LookLocation);
 
             draws = draws.With(item.Mesh.TriangleCount, item.Mesh.VertexCount, group.Count);
             Report?.Drew(RenderPass.Opaque, item.Mesh, group.Count);
@@ -148,27 +141,6 @@ internal sealed class SceneRenderer : IDisposable
         Raylib_cs.Raylib.EndMode3D();
         Rlgl.SetClipPlanes(DefaultNear, DefaultFar);
         Report?.EndFrame();
-    }
-
-    private static readonly string s_exp = Environment.GetEnvironmentVariable("X_EXP") ?? "";
-    private readonly Dictionary<int, FoldRoad.Engine.Raylib.Meshes.GpuMesh> _boxes = [];
-
-    private FoldRoad.Engine.Raylib.Meshes.GpuMesh BoxOf(FoldRoad.Engine.Raylib.Meshes.GpuMesh mesh)
-    {
-        if ((mesh.BoundsMax + mesh.BoundsMin).Length() > 0.02f)
-        {
-            return mesh;
-        }
-
-        if (!_boxes.TryGetValue(mesh.Id, out var box))
-        {
-            var size = mesh.BoundsMax - mesh.BoundsMin;
-            var data = FoldRoad.Engine.Raylib.Meshes.BoxMeshes.Box(Vector3.Max(size, new Vector3(0.001f)), Raylib_cs.Color.White);
-            box = FoldRoad.Engine.Raylib.Meshes.GpuMesh.Upload(data);
-            _boxes[mesh.Id] = box;
-        }
-
-        return box;
     }
 
     private void DrawBackdrop(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection)
