@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace FoldRoad.Engine.Raylib.Rendering;
@@ -6,19 +7,29 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// RGBA pixels made on the CPU, with their whole mipmap chain, ready to upload. Making the chain
 /// here (a 2 × 2 box filter per level) keeps the GPU's mipmap generation, and the driver warm-up it
 /// costs under software GL, out of the start, and lets the pixels be made on any thread.
+/// The pixels live outside the managed heap and go with the upload: the GC keeps the region a
+/// large array leaves behind committed, so the UI atlas alone stayed resident twice.
 /// </summary>
 internal sealed unsafe class CpuTexture
 {
-    private CpuTexture(byte[] data, int width, int height, int levels)
+    private byte* _data;
+    private readonly int _length;
+
+    private CpuTexture(byte* data, int length, int width, int height, int levels)
     {
-        Data = data;
+        _data = data;
+        _length = length;
         Width = width;
         Height = height;
         Levels = levels;
     }
 
-    /// <summary>Every level, largest first, each row-major RGBA.</summary>
-    public byte[] Data { get; }
+    ~CpuTexture() => Release();
+
+    /// <summary>Every level, largest first, each row-major RGBA; gone once uploaded.</summary>
+    public Span<byte> Data => _data != null
+        ? new Span<byte>(_data, _length)
+        : throw new InvalidOperationException("The texture is uploaded; its CPU pixels are gone.");
 
     public int Width { get; }
 
@@ -43,8 +54,8 @@ internal sealed unsafe class CpuTexture
             total += w * h * 4;
         }
 
-        var data = new byte[total];
-        rgba.CopyTo(data, 0);
+        byte* data = (byte*)NativeMemory.Alloc((nuint)total);
+        rgba.CopyTo(new Span<byte>(data, total));
         int source = 0;
         int target = rgba.Length;
         int sw = width;
@@ -60,17 +71,15 @@ internal sealed unsafe class CpuTexture
             sh = th;
         }
 
-        return new CpuTexture(data, width, height, levels);
+        return new CpuTexture(data, total, width, height, levels);
     }
 
-    /// <summary>Uploads every level; needs the window's GL context (main thread).</summary>
+    /// <summary>Uploads every level and lets the CPU pixels go (the GL keeps its own copy); needs the window's GL context (main thread).</summary>
     public Texture2D Upload(TextureFilter filter, TextureWrap wrap)
     {
-        uint id;
-        fixed (byte* pixels = Data)
-        {
-            id = Rlgl.LoadTexture(pixels, Width, Height, PixelFormat.UncompressedR8G8B8A8, Levels);
-        }
+        uint id = Rlgl.LoadTexture(Pointer(), Width, Height, PixelFormat.UncompressedR8G8B8A8, Levels);
+        Release();
+        GC.SuppressFinalize(this);
 
         var texture = new Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib_cs.Raylib.SetTextureFilter(texture, filter);
@@ -78,11 +87,18 @@ internal sealed unsafe class CpuTexture
         return texture;
     }
 
+    private byte* Pointer() => _data != null ? _data : throw new InvalidOperationException("The texture is uploaded already.");
+
+    private void Release()
+    {
+        NativeMemory.Free(_data);
+        _data = null;
+    }
+
     // Four RGBA pixels averaged per channel at once: the even and odd bytes of each word are
     // summed in separate halves so no channel carries into its neighbour.
-    private static unsafe void Downsample(byte[] data, int source, int sw, int sh, int target, int tw, int th)
+    private static unsafe void Downsample(byte* bytes, int source, int sw, int sh, int target, int tw, int th)
     {
-        fixed (byte* bytes = data)
         {
             uint* from = (uint*)(bytes + source);
             uint* to = (uint*)(bytes + target);

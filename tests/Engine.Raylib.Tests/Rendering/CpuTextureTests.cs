@@ -35,7 +35,7 @@ public sealed class CpuTextureTests
         var texture = CpuTexture.WithMipmaps(pixels, 2, 2);
 
         Assert.Equal(2, texture.Levels);
-        Assert.Equal([191, 191, 191, 191], texture.Data[16..20]);
+        Assert.Equal([191, 191, 191, 191], texture.Data[16..20].ToArray());
     }
 
     [Fact]

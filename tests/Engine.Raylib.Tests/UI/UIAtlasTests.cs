@@ -66,7 +66,7 @@ public sealed class UIAtlasTests
 
         int wx = (int)(atlas.WhiteUv.X * atlas.Pixels.Width);
         int wy = (int)(atlas.WhiteUv.Y * atlas.Pixels.Height);
-        Assert.Equal(new byte[] { 255, 255, 255, 255 }, atlas.Pixels.Data.AsSpan((wy * atlas.Pixels.Width + wx) * 4, 4).ToArray());
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, atlas.Pixels.Data.Slice((wy * atlas.Pixels.Width + wx) * 4, 4).ToArray());
     }
 
     [SystemFontFact]
@@ -85,4 +85,48 @@ public sealed class UIAtlasTests
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}
+
+public sealed class SkylinePackerTests
+{
+    [Fact]
+    public void ShortBoxes_FillTheStepBesideATallOne_BeforeStartingAbove()
+    {
+        var packer = new UIAtlas.SkylinePacker(100);
+
+        Assert.Equal((0, 0), packer.Place(60, 100));
+        Assert.Equal((60, 0), packer.Place(40, 30));
+        Assert.Equal((60, 30), packer.Place(30, 30));
+        // Lowest spot for a 20-wide box: the 10 px left beside the last one is too narrow.
+        Assert.Equal((60, 60), packer.Place(20, 10));
+        Assert.Equal((0, 100), packer.Place(100, 5));
+        Assert.Equal(105, packer.Height);
+        Assert.Throws<ArgumentOutOfRangeException>(() => packer.Place(101, 1));
+    }
+
+    [Fact]
+    public void ManyMixedBoxes_StayInsideTheWidth_WithoutOverlap_AndPackTightly()
+    {
+        var random = new Random(7);
+        var packer = new UIAtlas.SkylinePacker(512);
+        var sizes = Enumerable.Range(0, 400).Select(_ => (W: random.Next(4, 90), H: random.Next(4, 70)))
+            .OrderByDescending(s => s.H).ThenByDescending(s => s.W).ToList();
+        var placed = new List<(int X, int Y, int W, int H)>();
+        foreach ((int w, int h) in sizes)
+        {
+            (int x, int y) = packer.Place(w, h);
+            Assert.InRange(x, 0, 512 - w);
+            Assert.True(y >= 0);
+            foreach ((int X, int Y, int W, int H) o in placed)
+            {
+                Assert.False(x < o.X + o.W && o.X < x + w && y < o.Y + o.H && o.Y < y + h, $"({x},{y},{w},{h}) overlaps {o}");
+            }
+
+            placed.Add((x, y, w, h));
+        }
+
+        long area = sizes.Sum(s => (long)s.W * s.H);
+        Assert.Equal(placed.Max(p => p.Y + p.H), packer.Height);
+        Assert.True(packer.Height * 512L < area * 1.2, $"height {packer.Height} for {area} px of boxes");
+    }
 }

@@ -43,35 +43,41 @@ internal sealed class UIAtlas
     public static UIAtlas Build(FontSet fonts, IconAtlas.Cells icons)
     {
         int cell = icons.CellSize;
-        int columns = Width / cell;
-        int iconRows = (icons.Pixels.Length + columns - 1) / columns;
-        var packer = new ShelfPacker(Width, iconRows * cell);
-        var placements = new List<(FontFace Face, int Glyph, int X, int Y, bool Outline)>();
-        var faces = ReferenceEquals(fonts.Regular, fonts.Bold) ? new[] { fonts.Regular } : new[] { fonts.Regular, fonts.Bold };
+        var packer = new SkylinePacker(Width);
+        var iconAt = new (int X, int Y)[icons.Pixels.Length];
+        for (int i = 0; i < iconAt.Length; i++)
+        {
+            iconAt[i] = packer.Place(cell, cell);
+        }
+
         (int X, int Y) white = packer.Place(WhiteSize + 4, WhiteSize + 4);
         (int X, int Y) dot = packer.Place(SoftDotSize + 8, SoftDotSize + 8);
+        var boxes = new List<(FontFace Face, int Glyph, int W, int H, bool Outline)>();
+        var faces = ReferenceEquals(fonts.Regular, fonts.Bold) ? new[] { fonts.Regular } : new[] { fonts.Regular, fonts.Bold };
         foreach (FontFace face in faces)
         {
             GlyphBitmaps b = face.Bitmaps;
-            // Tallest first keeps the shelves full.
-            int[] order = Enumerable.Range(0, b.Count).OrderByDescending(i => b.Height[i]).ToArray();
-            foreach (int i in order)
+            bool outlines = b.Outline.Length == b.Count;
+            int grow = 2 * GlyphBitmaps.OutlineRadius + 2 * FontFace.GlyphPadding;
+            for (int i = 0; i < b.Count; i++)
             {
-                (int x, int y) = packer.Place(b.Width[i] + 2 * FontFace.GlyphPadding, b.Height[i] + 2 * FontFace.GlyphPadding);
-                placements.Add((face, i, x + FontFace.GlyphPadding, y + FontFace.GlyphPadding, false));
-            }
-
-            if (b.Outline.Length == b.Count)
-            {
-                int grow = 2 * GlyphBitmaps.OutlineRadius + 2 * FontFace.GlyphPadding;
-                foreach (int i in order)
+                boxes.Add((face, i, b.Width[i] + 2 * FontFace.GlyphPadding, b.Height[i] + 2 * FontFace.GlyphPadding, false));
+                if (outlines)
                 {
-                    (int x, int y) = packer.Place(b.Width[i] + grow, b.Height[i] + grow);
-                    placements.Add((face, i, x + FontFace.GlyphPadding, y + FontFace.GlyphPadding, true));
+                    boxes.Add((face, i, b.Width[i] + grow, b.Height[i] + grow, true));
                 }
-
-                face.HasOutlines = true;
             }
+
+            face.HasOutlines = outlines;
+        }
+
+        // Tallest first, widest among equals: the short ones then fill the steps the tall ones leave.
+        boxes.Sort(static (a, b) => a.H != b.H ? b.H.CompareTo(a.H) : b.W.CompareTo(a.W));
+        var placements = new List<(FontFace Face, int Glyph, int X, int Y, bool Outline)>(boxes.Count);
+        foreach ((FontFace face, int glyph, int w, int h, bool outline) in boxes)
+        {
+            (int x, int y) = packer.Place(w, h);
+            placements.Add((face, glyph, x + FontFace.GlyphPadding, y + FontFace.GlyphPadding, outline));
         }
 
         int height = (packer.Height + 3) / 4 * 4;
@@ -79,8 +85,7 @@ internal sealed class UIAtlas
         var iconSources = new Rectangle[icons.Pixels.Length];
         for (int i = 0; i < icons.Pixels.Length; i++)
         {
-            int x0 = i % columns * cell;
-            int y0 = i / columns * cell;
+            (int x0, int y0) = iconAt[i];
             for (int y = 0; y < cell; y++)
             {
                 Array.Copy(icons.Pixels[i], y * cell * 4, rgba, ((y0 + y) * Width + x0) * 4, cell * 4);
@@ -163,28 +168,62 @@ internal sealed class UIAtlas
         }
     }
 
-    /// <summary>Rows of boxes left to right, a new row when one is full.</summary>
-    private sealed class ShelfPacker(int width, int top)
+    /// <summary>
+    /// Bottom-left skyline packing: each box goes where its top ends lowest, so short glyphs fill
+    /// the gaps beside tall ones and beside a half-full row of icons. The GL keeps every row of the
+    /// atlas (and a third more for mipmaps), so rows saved here are resident memory saved.
+    /// </summary>
+    internal sealed class SkylinePacker(int width)
     {
-        private int _x;
-        private int _y = top;
-        private int _rowHeight;
+        // The filled outline left to right: where each step starts and how high it stands.
+        private readonly List<(int X, int Top)> _steps = [(0, 0)];
 
-        public int Height => _y + _rowHeight;
+        public int Height { get; private set; }
 
         public (int X, int Y) Place(int w, int h)
         {
-            if (_x + w > width)
+            if (w > width)
             {
-                _y += _rowHeight;
-                _x = 0;
-                _rowHeight = 0;
+                throw new ArgumentOutOfRangeException(nameof(w), w, $"A box wider than the atlas ({width}).");
             }
 
-            (int X, int Y) at = (_x, _y);
-            _x += w;
-            _rowHeight = Math.Max(_rowHeight, h);
-            return at;
+            int bestX = -1;
+            int bestY = int.MaxValue;
+            for (int i = 0; i < _steps.Count && _steps[i].X + w <= width; i++)
+            {
+                int y = 0;
+                for (int j = i; j < _steps.Count && _steps[j].X < _steps[i].X + w; j++)
+                {
+                    y = Math.Max(y, _steps[j].Top);
+                }
+
+                if (y < bestY)
+                {
+                    bestY = y;
+                    bestX = _steps[i].X;
+                }
+            }
+
+            int end = bestX + w;
+            int first = _steps.FindIndex(s => s.X >= bestX);
+            int after = first;
+            int topAtEnd = 0;
+            while (after < _steps.Count && _steps[after].X < end)
+            {
+                topAtEnd = _steps[after].Top;
+                after++;
+            }
+
+            bool stepAtEnd = end < width && (after == _steps.Count || _steps[after].X != end);
+            _steps.RemoveRange(first, after - first);
+            _steps.Insert(first, (bestX, bestY + h));
+            if (stepAtEnd)
+            {
+                _steps.Insert(first + 1, (end, topAtEnd));
+            }
+
+            Height = Math.Max(Height, bestY + h);
+            return (bestX, bestY);
         }
     }
 }
