@@ -43,7 +43,7 @@ internal sealed class RendererWarmUp : IDisposable
     }
 
     /// <summary>Steps still to run.</summary>
-    public bool HasNext => _step < 4;
+    public bool HasNext => _step < 5;
 
     /// <summary>Runs every step (tools that want the first frame fast and have nothing to wait for).</summary>
     public static void Run(FrameRenderer renderer)
@@ -68,14 +68,29 @@ internal sealed class RendererWarmUp : IDisposable
                 {
                     queue.Add(_box, Matrix4x4.CreateTranslation(1.5f, 0, 0), new SurfaceMaterial { Color = new Color(200, 120, 90, 255), Gloss = 0.5f });
                     queue.Add(_box, Matrix4x4.CreateTranslation(-1.5f, 0, 0), new SurfaceMaterial { Texture = _tile, TextureIsMask = true }, doubleSided: true);
-                    queue.Add(_box, Matrix4x4.CreateTranslation(0, 0, 1.5f), new SurfaceMaterial { Color = new Color(255, 255, 255, 128) }, castsShadow: false);
                     // The other lit programs: each kind of material compiles its own pipeline.
                     queue.Add(_box, Matrix4x4.CreateTranslation(0, 0, -1.5f), new SurfaceMaterial { Texture = _tile, Gloss = 0.5f });
                     queue.Add(_box, Matrix4x4.CreateTranslation(1.5f, 0, -1.5f), new SurfaceMaterial { Texture = _tile, TextureIsMask = true, Gloss = 0.5f });
-                    queue.Add(_box, Matrix4x4.CreateTranslation(-1.5f, 0, 1.5f), new SurfaceMaterial { Texture = _tile, Color = new Color(255, 255, 255, 128) }, castsShadow: false);
                 });
                 return true;
             case 2:
+                // See-through meshes blend and leave the depth alone: another pipeline for each lit program.
+                Scene((queue, _) =>
+                {
+                    foreach (LitKind kind in LitKind.All)
+                    {
+                        var material = new SurfaceMaterial
+                        {
+                            Color = new Color(255, 255, 255, 128),
+                            Texture = kind.Textured ? _tile : default,
+                            TextureIsMask = kind.Masked,
+                            Gloss = kind.Glossy ? 0.5f : 0f,
+                        };
+                        queue.Add(_box, Matrix4x4.CreateTranslation(kind.Index - 2.5f, 0, 1.5f), material, castsShadow: false);
+                    }
+                });
+                return true;
+            case 3:
                 Scene((queue, renderer) =>
                 {
                     queue.Add(_box, Matrix4x4.Identity, new SurfaceMaterial());
@@ -85,7 +100,7 @@ internal sealed class RendererWarmUp : IDisposable
                     renderer.Particles.AddPiece(new Vector3(0.4f, 1.5f, 0), new Vector3(0.1f, 0, 0), new Vector3(0, 0, 0.06f), Color.Red);
                 });
                 return true;
-            case 3:
+            case 4:
                 UI();
                 return true;
             default:
