@@ -58,6 +58,8 @@ internal static class BoardChild
         var traced = new (int PlanFrame, long All, long Main, long Drawing)[256];
         int tracedCount = 0;
         bool measuring = false;
+        int uiDrawsMax = 0;
+        int uiElementsMax = 0;
         string renderer = "";
         string? failure = null;
 
@@ -147,6 +149,9 @@ internal static class BoardChild
                         passDraws[p] = (passDraws[p].Draws + drawn.Draws, passDraws[p].Triangles + drawn.Triangles, passDraws[p].Vertices + drawn.Vertices);
                     }
 
+                    FrameCounts counts = host.LastFrameCounts;
+                    uiDrawsMax = Math.Max(uiDrawsMax, counts.UIDraws);
+                    uiElementsMax = Math.Max(uiElementsMax, counts.UIElements);
                     renderer = host.RendererSummary;
                 }
 
@@ -211,6 +216,9 @@ internal static class BoardChild
         Console.WriteLine(FrameSampler.Line(name + ".frame.cpu", cpuMeasured.TotalMilliseconds / frames.Count, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".frame.main_cpu", mainCpuMeasured / frames.Count, "ms"));
         Console.WriteLine(FrameSampler.Line(name + ".draw_share", 100 * draws.Median / frames.Median, "%"));
+        // More than one UI draw a frame means a picture outside the atlas broke the batch.
+        Console.WriteLine(FrameSampler.Line(name + ".ui.draws_max", uiDrawsMax, "draws"));
+        Console.WriteLine(FrameSampler.Line(name + ".ui.elements_max", uiElementsMax, "elements"));
         if (passes)
         {
             for (int p = 0; p < Passes.Length; p++)

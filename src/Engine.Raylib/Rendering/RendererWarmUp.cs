@@ -141,6 +141,8 @@ internal sealed class RendererWarmUp : IDisposable
         shape.Clip = new Vector4(-1e6f, -1e6f, 1e6f, 1e6f);
         shape.FillTop = 0xFFFFFFFF;
         shape.ShadowColor = 0x40000000;
+        ref UIInstance glyph = ref ui.Add(glyph: true);
+        glyph = shape with { Params2 = new Vector4(0, 0, 0, (float)UISourceKind.Glyph), ShadowColor = 0 };
         ref UIInstance picture = ref ui.Add(_tile.Id);
         picture = shape with { Params2 = new Vector4(0, 0, 0, (float)UISourceKind.StraightImage), ShadowColor = 0 };
         ui.Flush();

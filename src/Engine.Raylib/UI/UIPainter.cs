@@ -193,7 +193,7 @@ internal sealed class UIPainter
     /// <summary>One glyph quad from the atlas, its coverage tinted by <paramref name="color"/>.</summary>
     internal void Glyph(Vector4 uv, Rectangle destination, Color color)
     {
-        ref UIInstance quad = ref _batch.Add();
+        ref UIInstance quad = ref _batch.Add(glyph: true);
         quad.Rect = new Vector4(destination.X, destination.Y, destination.Width, destination.Height);
         quad.Pivot = PivotFor(destination);
         quad.Uv = uv;

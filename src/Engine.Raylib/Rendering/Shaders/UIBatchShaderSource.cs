@@ -13,18 +13,18 @@ internal static class UIBatchShaderSource
 {
     public const string Vertex = """
         #version 330
-        in vec2 vertexPosition;
-        in vec4 instanceRect;
-        in vec4 instancePivot;
-        in vec4 instanceUv;
-        in vec4 instanceShape;
-        in vec4 instanceParams;
-        in vec4 instanceParams2;
-        in vec4 instanceClip;
-        in vec4 instanceFillTop;
-        in vec4 instanceFillBottom;
-        in vec4 instanceBorder;
-        in vec4 instanceShadow;
+        layout(location = 0) in vec2 vertexPosition;
+        layout(location = 1) in vec4 instanceRect;
+        layout(location = 2) in vec4 instancePivot;
+        layout(location = 3) in vec4 instanceUv;
+        layout(location = 4) in vec4 instanceShape;
+        layout(location = 5) in vec4 instanceParams;
+        layout(location = 6) in vec4 instanceParams2;
+        layout(location = 7) in vec4 instanceClip;
+        layout(location = 8) in vec4 instanceFillTop;
+        layout(location = 9) in vec4 instanceFillBottom;
+        layout(location = 10) in vec4 instanceBorder;
+        layout(location = 11) in vec4 instanceShadow;
 
         uniform mat4 projection;
 
@@ -58,6 +58,30 @@ internal static class UIBatchShaderSource
             fragBorder = instanceBorder;
             fragShadow = instanceShadow;
             gl_Position = projection * vec4(screen, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Text only: the glyph path of <see cref="Fragment"/> alone, to the bit. Software GL runs
+    /// every branch of a shader for every pixel, so glyphs drawn by the full shader pay for the
+    /// rounded box, border, shadow and fill they never show.
+    /// </summary>
+    public const string GlyphFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec2 fragScreen;
+        flat in vec4 fragClip;
+        flat in vec4 fragFillTop;
+
+        uniform sampler2D texture0;
+
+        out vec4 finalColor;
+
+        void main()
+        {
+            if (fragScreen.x < fragClip.x || fragScreen.y < fragClip.y || fragScreen.x >= fragClip.z || fragScreen.y >= fragClip.w) discard;
+            vec4 texel = texture(texture0, fragUv);
+            finalColor = vec4(fragFillTop.rgb, fragFillTop.a * texel.a);
         }
         """;
 

@@ -7,8 +7,9 @@ namespace FoldRoad.Engine.Raylib.UI.Batch;
 
 /// <summary>
 /// Collects a frame's UI quads (<see cref="UIInstance"/>) and draws them instanced, in order, in
-/// as few draws as the textures allow: quads of the UI atlas (shapes, glyphs, icons) share one
-/// draw; a quad with another picture flushes the quads before it. The instance array only grows,
+/// as few draws as the textures and shaders allow: quads of the UI atlas (shapes, icons) share one
+/// draw, runs of glyphs take the text-only shader; a quad with another picture or shader flushes
+/// the quads before it. The instance array only grows,
 /// so a steady UI allocates nothing.
 /// </summary>
 internal sealed unsafe class UIBatch : IDisposable
@@ -16,7 +17,8 @@ internal sealed unsafe class UIBatch : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
-    // Per attribute: shader name, components, GL type, normalised, byte offset in the instance.
+    // Per attribute, at location 1 on (the corner is 0, as the shader's layout says): shader name,
+    // components, GL type, normalised, byte offset in the instance.
     private static readonly (string Name, int Size, int Type, bool Normalised, int Offset)[] Attributes =
     [
         ("instanceRect", 4, GlFloat, false, 0),
@@ -33,10 +35,12 @@ internal sealed unsafe class UIBatch : IDisposable
     ];
 
     private readonly Shader _shader;
+    private readonly Shader _glyphShader;
     private readonly int _projection;
-    private readonly int[] _locations = new int[Attributes.Length];
+    private readonly int _glyphProjection;
     private readonly uint _vao;
     private readonly uint _cornerBuffer;
+    private readonly uint _indexBuffer;
     private uint _instanceBuffer;
     private int _gpuCapacity;
     private UIInstance[] _instances = new UIInstance[512];
@@ -44,6 +48,7 @@ internal sealed unsafe class UIBatch : IDisposable
     private int _flushed;
     private uint _atlas;
     private uint _pendingTexture;
+    private bool _pendingGlyphs;
     private Matrix4x4 _projectionMatrix = Matrix4x4.Identity;
 
     public UIBatch()
@@ -55,18 +60,18 @@ internal sealed unsafe class UIBatch : IDisposable
 
         _shader = Rendering.ShaderLoader.Load(UIBatchShaderSource.Vertex, UIBatchShaderSource.Fragment, "UI batch");
         _projection = Rendering.ShaderLoader.Location(_shader, "projection");
-        for (int i = 0; i < Attributes.Length; i++)
-        {
-            _locations[i] = Raylib_cs.Raylib.GetShaderLocationAttrib(_shader, Attributes[i].Name);
-        }
+        _glyphShader = Rendering.ShaderLoader.Load(UIBatchShaderSource.Vertex, UIBatchShaderSource.GlyphFragment, "UI glyph");
+        _glyphProjection = Rendering.ShaderLoader.Location(_glyphShader, "projection");
 
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
-        float* corners = stackalloc float[] { 0, 0, 1, 0, 1, 1, 0, 0, 1, 1, 0, 1 };
-        _cornerBuffer = Rlgl.LoadVertexBuffer(corners, 12 * sizeof(float), false);
-        int position = Raylib_cs.Raylib.GetShaderLocationAttrib(_shader, "vertexPosition");
-        Rlgl.SetVertexAttribute((uint)position, 2, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute((uint)position);
+        // Four corners and two triangles by index: software GL shades each corner once, not six times a quad.
+        float* corners = stackalloc float[] { 0, 0, 1, 0, 1, 1, 0, 1 };
+        _cornerBuffer = Rlgl.LoadVertexBuffer(corners, 8 * sizeof(float), false);
+        ushort* triangles = stackalloc ushort[] { 0, 1, 2, 0, 2, 3 };
+        _indexBuffer = Rlgl.LoadVertexBufferElement(triangles, 6 * sizeof(ushort), false);
+        Rlgl.SetVertexAttribute(0, 2, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(0);
         EnsureGpuCapacity(_instances.Length);
         Rlgl.DisableVertexArray();
     }
@@ -85,17 +90,19 @@ internal sealed unsafe class UIBatch : IDisposable
         DrawCalls = 0;
         _atlas = atlas;
         _pendingTexture = atlas;
+        _pendingGlyphs = false;
         _projectionMatrix = Raymath.MatrixOrtho(0, width, height, 0, -1, 1);
     }
 
-    /// <summary>A new quad, zeroed, sampling <paramref name="texture"/> (0: the UI atlas).</summary>
-    public ref UIInstance Add(uint texture = 0)
+    /// <summary>A new quad, zeroed, sampling <paramref name="texture"/> (0: the UI atlas); a <paramref name="glyph"/> samples the atlas.</summary>
+    public ref UIInstance Add(uint texture = 0, bool glyph = false)
     {
-        uint wanted = texture == 0 ? _atlas : texture;
-        if (wanted != _pendingTexture)
+        uint wanted = texture == 0 || glyph ? _atlas : texture;
+        if (wanted != _pendingTexture || glyph != _pendingGlyphs)
         {
             Flush();
             _pendingTexture = wanted;
+            _pendingGlyphs = glyph;
         }
 
         if (_count == _instances.Length)
@@ -130,19 +137,16 @@ internal sealed unsafe class UIBatch : IDisposable
         int baseOffset = _flushed * UIInstance.Stride;
         for (int i = 0; i < Attributes.Length; i++)
         {
-            if (_locations[i] >= 0)
-            {
-                var a = Attributes[i];
-                Rlgl.SetVertexAttribute((uint)_locations[i], a.Size, a.Type, a.Normalised, UIInstance.Stride, baseOffset + a.Offset);
-            }
+            var a = Attributes[i];
+            Rlgl.SetVertexAttribute((uint)(i + 1), a.Size, a.Type, a.Normalised, UIInstance.Stride, baseOffset + a.Offset);
         }
 
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_projection, _projectionMatrix);
+        Rlgl.EnableShader(_pendingGlyphs ? _glyphShader.Id : _shader.Id);
+        Rlgl.SetUniformMatrix(_pendingGlyphs ? _glyphProjection : _projection, _projectionMatrix);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_pendingTexture != 0 ? _pendingTexture : Rlgl.GetTextureIdDefault());
         Rlgl.DisableBackfaceCulling();
-        Rlgl.DrawVertexArrayInstanced(0, 6, pending);
+        Rlgl.DrawVertexArrayElementsInstanced(0, 6, null, pending);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
@@ -155,8 +159,10 @@ internal sealed unsafe class UIBatch : IDisposable
     {
         Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Rlgl.UnloadVertexBuffer(_cornerBuffer);
+        Rlgl.UnloadVertexBuffer(_indexBuffer);
         Rlgl.UnloadVertexArray(_vao);
         Raylib_cs.Raylib.UnloadShader(_shader);
+        Raylib_cs.Raylib.UnloadShader(_glyphShader);
     }
 
     private void EnsureGpuCapacity(int needed)
@@ -176,13 +182,8 @@ internal sealed unsafe class UIBatch : IDisposable
         _instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * UIInstance.Stride, true);
         for (int i = 0; i < Attributes.Length; i++)
         {
-            if (_locations[i] < 0)
-            {
-                continue;
-            }
-
             var a = Attributes[i];
-            uint location = (uint)_locations[i];
+            uint location = (uint)(i + 1);
             Rlgl.SetVertexAttribute(location, a.Size, a.Type, a.Normalised, UIInstance.Stride, a.Offset);
             Rlgl.EnableVertexAttribute(location);
             Rlgl.SetVertexAttributeDivisor(location, 1);
