@@ -144,7 +144,9 @@ internal static class LitShaderSource
                 vec3 v = normalize(viewPosition - fragPosition);
                 vec3 h = normalize(l + v);
                 float spec = pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss)) * gloss * shadow;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * gloss;
+                // A cube by products: software GL's pow is a logarithm and an exponential per pixel.
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float rim = edge * edge * edge * 0.25 * gloss;
                 color += lightColor * spec * 0.45 + ambientSky * rim;
             }
         #endif
