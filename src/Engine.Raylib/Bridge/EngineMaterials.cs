@@ -19,6 +19,16 @@ internal sealed class EngineMaterials
         _textures = textures;
     }
 
+    /// <summary>
+    /// Under software GL a gloss at or below this (paper, print, matte card) is drawn without its
+    /// highlight: it adds a few levels at most, while the highlight's code would run on every pixel
+    /// of those draws (most of the screen).
+    /// </summary>
+    public const float FaintGloss = 0.1f;
+
+    /// <summary>Leave out faint gloss (software GL, where every pixel's shading is dear).</summary>
+    public bool ReducedDetail { get; init; }
+
     public SurfaceMaterial Get(Material material)
     {
         if (!_surfaces.TryGetValue(material, out Entry? entry))
@@ -43,10 +53,13 @@ internal sealed class EngineMaterials
     /// <summary>Drops materials that are no longer used (after a scene load).</summary>
     public void Clear() => _surfaces.Clear();
 
+    /// <summary>The gloss <paramref name="gloss"/> is drawn with.</summary>
+    public float ShownGloss(float gloss) => ReducedDetail && gloss <= FaintGloss ? 0f : gloss;
+
     // Raylib's colour has no typed equality: compared channel by channel so nothing is boxed.
-    private static bool Differs(Material material, SurfaceMaterial surface)
+    private bool Differs(Material material, SurfaceMaterial surface)
     {
-        if (surface.Gloss != material.Gloss || surface.TextureScale != material.TextureScale)
+        if (surface.Gloss != ShownGloss(material.Gloss) || surface.TextureScale != material.TextureScale)
         {
             return true;
         }
@@ -61,7 +74,7 @@ internal sealed class EngineMaterials
         surface.Color = EngineColors.ToRaylib(material.color);
         surface.SecondaryColor = EngineColors.ToRaylib(material.secondaryColor);
         surface.TextureScale = material.TextureScale;
-        surface.Gloss = material.Gloss;
+        surface.Gloss = ShownGloss(material.Gloss);
         surface.Emission = material.Unlit ? 1f : material.GetFloat(SurfaceMaterial.EmissionProperty);
         if (_textures.TryGet(material.Texture, out Texture2D texture, out bool isMask))
         {

@@ -4,7 +4,7 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not expose, taken from the system's GL library: texture
-/// parameters for the shadow map's hardware depth comparison, and a finish for timing the passes.
+/// parameters (the shadow map's hardware depth comparison, a one-level mipmap filter), and a finish for timing the passes.
 /// Without the library they do nothing and <see cref="IsAvailable"/> is false.
 /// </summary>
 internal static unsafe class GlNative
@@ -13,6 +13,7 @@ internal static unsafe class GlNative
     public const int TextureMagFilter = 0x2800;
     public const int TextureMinFilter = 0x2801;
     public const int Linear = 0x2601;
+    public const int LinearMipmapNearest = 0x2701;
     public const int TextureCompareMode = 0x884C;
     public const int TextureCompareFunc = 0x884D;
     public const int CompareRefToTexture = 0x884E;

@@ -9,8 +9,8 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// Small frames that are never shown, with the kinds of draw a game frame makes: shadow casters,
-/// lit meshes textured, plain, masked, see-through and two-sided, the backdrop, world sprites in
-/// both blend modes, both kinds of particle, and UI shapes, glyphs and pictures. Software GL
+/// lit meshes of every lit program (plain, textured, masked, each with and without gloss),
+/// see-through and two-sided, the backdrop, world sprites in both blend modes, both kinds of particle, and UI shapes, glyphs and pictures. Software GL
 /// compiles its pipeline for each such combination on first use; a host runs the steps (most
 /// common first) only while its workers are still busy, so the waiting is spent on compiles the
 /// game's first frame would otherwise make. Textures of the same formats and filters as the real
@@ -43,7 +43,7 @@ internal sealed class RendererWarmUp : IDisposable
     }
 
     /// <summary>Steps still to run.</summary>
-    public bool HasNext => _step < 4;
+    public bool HasNext => _step < 5;
 
     /// <summary>Runs every step (tools that want the first frame fast and have nothing to wait for).</summary>
     public static void Run(FrameRenderer renderer)
@@ -68,10 +68,29 @@ internal sealed class RendererWarmUp : IDisposable
                 {
                     queue.Add(_box, Matrix4x4.CreateTranslation(1.5f, 0, 0), new SurfaceMaterial { Color = new Color(200, 120, 90, 255), Gloss = 0.5f });
                     queue.Add(_box, Matrix4x4.CreateTranslation(-1.5f, 0, 0), new SurfaceMaterial { Texture = _tile, TextureIsMask = true }, doubleSided: true);
-                    queue.Add(_box, Matrix4x4.CreateTranslation(0, 0, 1.5f), new SurfaceMaterial { Color = new Color(255, 255, 255, 128) }, castsShadow: false);
+                    // The other lit programs: each kind of material compiles its own pipeline.
+                    queue.Add(_box, Matrix4x4.CreateTranslation(0, 0, -1.5f), new SurfaceMaterial { Texture = _tile, Gloss = 0.5f });
+                    queue.Add(_box, Matrix4x4.CreateTranslation(1.5f, 0, -1.5f), new SurfaceMaterial { Texture = _tile, TextureIsMask = true, Gloss = 0.5f });
                 });
                 return true;
             case 2:
+                // See-through meshes blend and leave the depth alone: another pipeline for each lit program.
+                Scene((queue, _) =>
+                {
+                    foreach (LitKind kind in LitKind.All)
+                    {
+                        var material = new SurfaceMaterial
+                        {
+                            Color = new Color(255, 255, 255, 128),
+                            Texture = kind.Textured ? _tile : default,
+                            TextureIsMask = kind.Masked,
+                            Gloss = kind.Glossy ? 0.5f : 0f,
+                        };
+                        queue.Add(_box, Matrix4x4.CreateTranslation(kind.Index - 2.5f, 0, 1.5f), material, castsShadow: false);
+                    }
+                });
+                return true;
+            case 3:
                 Scene((queue, renderer) =>
                 {
                     queue.Add(_box, Matrix4x4.Identity, new SurfaceMaterial());
@@ -81,7 +100,7 @@ internal sealed class RendererWarmUp : IDisposable
                     renderer.Particles.AddPiece(new Vector3(0.4f, 1.5f, 0), new Vector3(0.1f, 0, 0), new Vector3(0, 0, 0.06f), Color.Red);
                 });
                 return true;
-            case 3:
+            case 4:
                 UI();
                 return true;
             default:

@@ -19,6 +19,12 @@ internal sealed class TextureLibrary : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, CpuTexture> _prepared = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Sample one mipmap level instead of blending two (software GL, where the second level's
+    /// fetch is a good part of every textured pixel); set before the first upload.
+    /// </summary>
+    public bool NearestMipmap { get; set; }
+
     /// <summary>Makes every recipe's pixels now; safe on any thread while the window opens.</summary>
     public void Prepare()
     {
@@ -58,7 +64,15 @@ internal sealed class TextureLibrary : IDisposable
             return false;
         }
 
-        var made = (pixels.Upload(TextureFilter.Trilinear, TextureWrap.Repeat), ProceduralTextures.IsMask(name));
+        Texture2D uploaded = pixels.Upload(TextureFilter.Trilinear, TextureWrap.Repeat);
+        if (NearestMipmap)
+        {
+            Rlgl.EnableTexture(uploaded.Id);
+            GlNative.TexParameter(GlNative.TextureMinFilter, GlNative.LinearMipmapNearest);
+            Rlgl.DisableTexture();
+        }
+
+        var made = (uploaded, ProceduralTextures.IsMask(name));
         _textures.Add(name, made);
         (texture, isMask) = made;
         return true;

@@ -31,4 +31,24 @@ public sealed class EngineMaterialsTests
         Assert.Equal((0, 255, 0), (surface.Color.R, surface.Color.G, surface.Color.B));
         Assert.Equal(0.5f, surface.SpeedX);
     }
+
+    [Theory]
+    [InlineData(false, 0.05f, 0.05f)]
+    [InlineData(true, 0.05f, 0f)]
+    [InlineData(true, EngineMaterials.FaintGloss, 0f)]
+    [InlineData(true, 0.11f, 0.11f)]
+    [InlineData(true, 0.55f, 0.55f)]
+    public void FaintGloss_IsLeftOutOnlyWithReducedDetail(bool reducedDetail, float gloss, float shown)
+    {
+        using var textures = new TextureLibrary();
+        var materials = new EngineMaterials(textures) { ReducedDetail = reducedDetail };
+        var material = new Material(Color.FromHex("#F4EEDC")) { Gloss = gloss };
+        Assert.Equal(shown, materials.Get(material).Gloss);
+
+        // A gloss that grows past the cut is seen at the next frame, and one that falls under it too.
+        material.Gloss = 0.55f;
+        Assert.Equal(0.55f, materials.Get(material).Gloss);
+        material.Gloss = gloss;
+        Assert.Equal(shown, materials.Get(material).Gloss);
+    }
 }

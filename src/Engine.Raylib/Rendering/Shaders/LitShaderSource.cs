@@ -6,7 +6,9 @@ namespace FoldRoad.Engine.Raylib.Rendering.Shaders;
 /// a texture that can scroll and repeat (or a mask that mixes two colours), and an optional
 /// gloss for toy plastic. Meshes are drawn instanced: each copy's world matrix comes in as the
 /// <c>instanceTransform</c> attribute, its material colour, gloss and emission as
-/// <c>instanceColor</c> and <c>instanceSurface</c>.
+/// <c>instanceColor</c> and <c>instanceSurface</c>. Each <see cref="LitKind"/> compiles the same
+/// source with its own defines, so a draw runs only the work its material needs: software GL pays
+/// for every pixel of a texture fetch, a mask or a highlight whether the material uses it or not.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -25,11 +27,15 @@ internal static class LitShaderSource
 
         uniform mat4 viewProjection;
         uniform mat4 lightViewProj;
+        #ifdef TEXTURED
         uniform vec2 uvOffset;
         uniform vec2 uvScale;
-
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
+        #endif
+
+        #ifdef GLOSSY
+        out vec3 fragPosition;
+        #endif
         out vec4 fragColor;
         out vec3 fragNormal;
         out vec4 fragLightSpace;
@@ -43,8 +49,12 @@ internal static class LitShaderSource
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // The matrix's own 3 x 3 part is right for turns and even scales; the game scales its
             // pieces evenly, and an inverse per vertex is the dearest thing here under software GL.
+        #ifdef GLOSSY
             fragPosition = world.xyz;
+        #endif
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord * uvScale + uvOffset;
+        #endif
             fragColor = vertexColor;
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             fragLightSpace = lightViewProj * world;
@@ -54,15 +64,21 @@ internal static class LitShaderSource
 
     public const string Fragment = """
         #version 330
+        #ifdef GLOSSY
         in vec3 fragPosition;
+        #endif
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        #endif
         in vec4 fragColor;
         in vec3 fragNormal;
         in vec4 fragLightSpace;
         flat in vec4 fragTint;
         flat in vec2 fragSurface;
 
+        #ifdef TEXTURED
         uniform sampler2D texture0;
+        #endif
         uniform sampler2DShadow shadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -70,15 +86,15 @@ internal static class LitShaderSource
         uniform vec3 fillColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec3 viewPosition;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform float shadowStrength;
+        #ifdef MASKED
         uniform vec4 secondaryColor;
-        uniform int textureMode;
-        // Per draw, so matte draws skip the highlight outright: software GL runs both sides of a
-        // branch that varies from pixel to pixel.
-        uniform int glossy;
+        #endif
+        #ifdef GLOSSY
+        uniform vec3 viewPosition;
+        #endif
 
         out vec4 finalColor;
 
@@ -100,13 +116,17 @@ internal static class LitShaderSource
 
         void main()
         {
-            float gloss = fragSurface.x;
             float emission = fragSurface.y;
-            vec4 texel = texture(texture0, fragTexCoord);
+        #if defined(MASKED)
             // A mask texture picks between the two material colours (stripes, dots).
-            vec4 surface = textureMode == 1
-                ? vec4(mix(secondaryColor.rgb, fragTint.rgb, texel.r), fragTint.a * texel.a)
-                : texel * fragTint;
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec4 surface = vec4(mix(secondaryColor.rgb, fragTint.rgb, texel.r), fragTint.a * texel.a);
+        #elif defined(TEXTURED)
+            vec4 surface = texture(texture0, fragTexCoord) * fragTint;
+        #else
+            // The white texel's fetch would only multiply by one.
+            vec4 surface = fragTint;
+        #endif
             vec4 base = surface * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
@@ -118,16 +138,30 @@ internal static class LitShaderSource
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
             float fill = clamp((dot(n, -fillDirection) + 0.3) / 1.3, 0.0, 1.0);
             vec3 color = base.rgb * (ambient + lightColor * wrap * shadow + fillColor * fill);
-            if (glossy == 1)
+        #ifdef GLOSSY
             {
+                float gloss = fragSurface.x;
                 vec3 v = normalize(viewPosition - fragPosition);
                 vec3 h = normalize(l + v);
                 float spec = pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss)) * gloss * shadow;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25 * gloss;
+                // A cube by products: software GL's pow is a logarithm and an exponential per pixel.
+                float edge = 1.0 - max(dot(n, v), 0.0);
+                float rim = edge * edge * edge * 0.25 * gloss;
                 color += lightColor * spec * 0.45 + ambientSky * rim;
             }
+        #endif
             color = mix(color, base.rgb, emission);
             finalColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary><paramref name="source"/> with the defines of <paramref name="kind"/> after its version line.</summary>
+    public static string For(string source, LitKind kind)
+    {
+        int line = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        string defines = (kind.Textured ? "#define TEXTURED\n" : "")
+            + (kind.Masked ? "#define MASKED\n" : "")
+            + (kind.Glossy ? "#define GLOSSY\n" : "");
+        return source.Insert(line, defines);
+    }
 }
