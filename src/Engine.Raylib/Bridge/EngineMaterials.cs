@@ -54,7 +54,7 @@ internal sealed class EngineMaterials
     public void Clear() => _surfaces.Clear();
 
     /// <summary>The gloss <paramref name="gloss"/> is drawn with.</summary>
-    public float ShownGloss(float gloss) => ReducedDetail && gloss <= FaintGloss ? 0f : gloss;
+    private float ShownGloss(float gloss) => ReducedDetail && gloss <= FaintGloss ? 0f : gloss;
 
     // Raylib's colour has no typed equality: compared channel by channel so nothing is boxed.
     private bool Differs(Material material, SurfaceMaterial surface)

@@ -8,8 +8,9 @@ using Color = Raylib_cs.Color;
 
 /// <summary>
 /// The lit shader, one program per <see cref="LitKind"/>, with their uniform locations: per frame
-/// the light, the view and the shadow map (set on every program); per group of instances the
-/// material's texture, scroll and mask colour (colour, gloss and emission come with each instance).
+/// the light, the view and the shadow map (set on a program when the frame first draws with it);
+/// per group of instances the material's texture, scroll and mask colour (colour, gloss and
+/// emission come with each instance).
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -18,6 +19,8 @@ internal sealed class LitShader : IDisposable
 
     private readonly Program[] _programs = new Program[LitKind.Count];
     private readonly uint _white;
+    private FrameValues _frameValues;
+    private int _frame;
 
     public LitShader()
     {
@@ -41,15 +44,18 @@ internal sealed class LitShader : IDisposable
     /// <summary>The program <paramref name="surface"/> is drawn with.</summary>
     public LitKind KindOf(SurfaceMaterial surface) => LitKind.Of(surface, _white);
 
-    /// <summary>Sets what stays the same for every mesh of a frame on every program, and binds the shadow map.</summary>
+    /// <summary>Takes what stays the same for every mesh of a frame (each program gets it at its first draw) and binds the shadow map.</summary>
     public void BeginFrame(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection, ShadowMap shadow)
     {
         float strength = shadow.HasCasters && shadow.Compares ? light.ShadowStrength : 0f;
-        foreach (Program program in _programs)
-        {
-            program.SetFrame(light, viewPosition, viewProjection, shadow, strength);
-        }
+        _frameValues = new FrameValues(light, viewPosition, viewProjection, shadow, strength);
+        _frame++;
+        Resume(shadow);
+    }
 
+    /// <summary>Binds the shadow map again after other drawing in the same frame; the programs keep their frame's values.</summary>
+    public static void Resume(ShadowMap shadow)
+    {
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
         Rlgl.EnableTexture(shadow.DepthTextureId);
         Rlgl.ActiveTextureSlot(0);
@@ -74,6 +80,10 @@ internal sealed class LitShader : IDisposable
         LitKind kind = KindOf(surface);
         Program program = _programs[kind.Index];
         Rlgl.EnableShader(program.Shader.Id);
+        if (program.Frame != _frame)
+        {
+            program.SetFrame(_frameValues, _frame);
+        }
         if (!kind.Textured)
         {
             return;
@@ -145,9 +155,14 @@ internal sealed class LitShader : IDisposable
 
         public int SecondaryColor { get; }
 
-        public void SetFrame(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection, ShadowMap shadow, float shadowStrength)
+        /// <summary>The frame whose values the program holds.</summary>
+        public int Frame { get; private set; }
+
+        /// <summary>Sets <paramref name="values"/> on the program, which must be bound.</summary>
+        public void SetFrame(in FrameValues values, int frame)
         {
-            Rlgl.EnableShader(Shader.Id);
+            Frame = frame;
+            (LightSettings light, Vector3 viewPosition, Matrix4x4 viewProjection, ShadowMap shadow, float shadowStrength) = values;
             Raylib_cs.Raylib.SetShaderValue(Shader, _lightDirection, Vector3.Normalize(light.Direction), ShaderUniformDataType.Vec3);
             Raylib_cs.Raylib.SetShaderValue(Shader, _lightColor, light.Color, ShaderUniformDataType.Vec3);
             Raylib_cs.Raylib.SetShaderValue(Shader, _fillDirection, Vector3.Normalize(light.FillDirection), ShaderUniformDataType.Vec3);
@@ -162,4 +177,6 @@ internal sealed class LitShader : IDisposable
             Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
         }
     }
+
+    private readonly record struct FrameValues(LightSettings Light, Vector3 ViewPosition, Matrix4x4 ViewProjection, ShadowMap Shadow, float ShadowStrength);
 }

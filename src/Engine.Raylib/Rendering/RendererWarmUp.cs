@@ -10,7 +10,8 @@ using Color = Raylib_cs.Color;
 /// <summary>
 /// Small frames that are never shown, with the kinds of draw a game frame makes: shadow casters,
 /// lit meshes of every lit program (plain, textured, masked, each with and without gloss),
-/// see-through and two-sided, the backdrop, world sprites in both blend modes, both kinds of particle, and UI shapes, glyphs and pictures. Software GL
+/// see-through and two-sided, the backdrop, world sprites in both blend modes, both kinds of
+/// particle, and UI shapes, glyphs and pictures. Software GL
 /// compiles its pipeline for each such combination on first use; a host runs the steps (most
 /// common first) only while its workers are still busy, so the waiting is spent on compiles the
 /// game's first frame would otherwise make. Textures of the same formats and filters as the real

@@ -106,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
             if (transparent == depthMask)
             {
                 // Transparent meshes come last, over the backdrop, without hiding each other.
-                DrawBackdrop(light, camera.Position, viewProjection);
+                DrawBackdrop();
                 Rlgl.DisableDepthMask();
                 depthMask = false;
             }
@@ -130,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         LitDraws = draws;
         if (depthMask)
         {
-            DrawBackdrop(light, camera.Position, viewProjection);
+            DrawBackdrop();
         }
 
         Rlgl.EnableDepthMask();
@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         Report?.EndFrame();
     }
 
-    private void DrawBackdrop(in LightSettings light, Vector3 viewPosition, in Matrix4x4 viewProjection)
+    private void DrawBackdrop()
     {
         if (Backdrop is null)
         {
@@ -153,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         Clock.Mark(RenderPass.Opaque);
         Backdrop.DrawBehindScene();
         Clock.Mark(RenderPass.Background);
-        Lit.BeginFrame(light, viewPosition, viewProjection, Shadow);
+        LitShader.Resume(Shadow);
         Report?.BeginPass();
     }
 
