@@ -17,10 +17,17 @@ internal sealed class DrawOrder
     private int[] _items = new int[64];
     private Group[] _lit = new Group[64];
     private Group[] _shadow = new Group[64];
-    private Group[] _ground = new Group[64];
+    private Group[] _sorted = new Group[64];
 
     /// <summary>A mesh whose bounds reach this far from their centre, in world metres, is ground.</summary>
     public const float GroundRadius = 12f;
+
+    // Heights are ordered in steps below this one; anything higher ties with it.
+    private const float Ceiling = 1000f;
+
+    // Tops closer than about this keep the look's order: prints and creases lie on their paper at a
+    // few millimetres, and where two surfaces meet at one depth the first drawn shows.
+    private const float LayerStep = 0.01f;
 
     // Numbers for the shared parts of this frame's materials, handed out afresh each frame.
     private readonly Dictionary<SharedLook, int> _looks = [];
@@ -71,18 +78,20 @@ internal sealed class DrawOrder
             bool joins = LitCount > 0 && !transparent && _keys[k] == _keys[k - 1];
             if (joins)
             {
-                _lit[LitCount - 1].Count++;
-                _lit[LitCount - 1].Ground &= IsGround(item);
+                ref Group group = ref _lit[LitCount - 1];
+                group.Count++;
+                group.Ground &= IsGround(item);
+                group.Top = MathF.Max(group.Top, Top(item));
             }
             else
             {
-                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item) };
+                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item), Top = Top(item) };
             }
 
             opaque = transparent ? opaque : LitCount;
         }
 
-        MoveGroundLast(opaque);
+        LayerTopDown(opaque);
 
         n = 0;
         for (int i = 0; i < queue.Count; i++)
@@ -117,24 +126,34 @@ internal sealed class DrawOrder
     internal static bool IsGround(in DrawItem item) =>
         WorldScale.BoundsRadius(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) >= GroundRadius;
 
-    // A stable partition of the opaque groups: the others keep their order, and so do the ground groups behind them.
-    private void MoveGroundLast(int opaque)
+    /// <summary>The highest point of the item's bounds in the world.</summary>
+    internal static float Top(in DrawItem item)
     {
-        int kept = 0;
-        int ground = 0;
+        Vector3 centre = (item.Mesh.BoundsMin + item.Mesh.BoundsMax) * 0.5f;
+        Vector3 half = (item.Mesh.BoundsMax - item.Mesh.BoundsMin) * 0.5f;
+        Matrix4x4 w = item.World;
+        return Vector3.Transform(centre, w).Y + MathF.Abs(half.X * w.M12) + MathF.Abs(half.Y * w.M22) + MathF.Abs(half.Z * w.M32);
+    }
+
+    // The board is seen from above, and its layers lie flat on one another (stripes on roads on
+    // tiles on the card on the table): drawn from the highest top down, each layer's hidden pixels
+    // fail the depth test before they are shaded, which matters where every shaded pixel costs.
+    // Ground goes after all of them. Groups of equal height keep their order.
+    private void LayerTopDown(int opaque)
+    {
         for (int g = 0; g < opaque; g++)
         {
-            if (_lit[g].Ground)
-            {
-                _ground[ground++] = _lit[g];
-            }
-            else
-            {
-                _lit[kept++] = _lit[g];
-            }
+            ref readonly Group group = ref _lit[g];
+            long depth = Math.Clamp((long)MathF.Round((Ceiling - group.Top) / LayerStep), 0L, (1L << 37) - 1);
+            _keys[g] = (group.Ground ? 1L << 62 : 0L) | (depth << 24) | (long)g;
+            _sorted[g] = group;
         }
 
-        Array.Copy(_ground, 0, _lit, kept, ground);
+        Array.Sort(_keys, 0, opaque);
+        for (int g = 0; g < opaque; g++)
+        {
+            _lit[g] = _sorted[(int)(_keys[g] & 0xFFFFFF)];
+        }
     }
 
     private int LookNumber(SurfaceMaterial material)
@@ -158,7 +177,7 @@ internal sealed class DrawOrder
             _items = new int[size];
             _lit = new Group[size];
             _shadow = new Group[size];
-            _ground = new Group[size];
+            _sorted = new Group[size];
         }
     }
 
@@ -179,5 +198,8 @@ internal sealed class DrawOrder
     {
         /// <summary>Every instance is ground (see <see cref="IsGround"/>).</summary>
         public bool Ground { get; set; }
+
+        /// <summary>The highest top of its instances' bounds, in the world.</summary>
+        public float Top { get; set; }
     }
 }
