@@ -7,8 +7,8 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// The queue's items grouped for instanced drawing: opaque items by what their materials must
 /// share in one draw (texture, mask colour, scroll, repeat, sidedness, whether it has gloss; colour,
 /// gloss and emission go with each instance), then mesh and sidedness;
-/// shadow casters by shadow mesh and sidedness; transparent items one by one in queue order (their
-/// blending depends on it). Each group's world matrices are consecutive in the instancer. Sorting
+/// the opaque groups then layered from the highest down, ground last; shadow casters by shadow mesh
+/// and sidedness; transparent items one by one in queue order (their blending depends on it). Each group's world matrices are consecutive in the instancer. Sorting
 /// works on preallocated key and index arrays, so building allocates nothing in a steady scene.
 /// </summary>
 internal sealed class DrawOrder
@@ -25,8 +25,8 @@ internal sealed class DrawOrder
     // Heights are ordered in steps below this one; anything higher ties with it.
     private const float Ceiling = 1000f;
 
-    // Tops closer than about this keep the look's order: prints and creases lie on their paper at a
-    // few millimetres, and where two surfaces meet at one depth the first drawn shows.
+    // Tops closer than about this keep their order: prints and creases lie a few millimetres over
+    // their paper, and where two of them meet at one depth the order decides which one shows.
     private const float LayerStep = 0.01f;
 
     // Numbers for the shared parts of this frame's materials, handed out afresh each frame.
@@ -81,11 +81,11 @@ internal sealed class DrawOrder
                 ref Group group = ref _lit[LitCount - 1];
                 group.Count++;
                 group.Ground &= IsGround(item);
-                group.Top = MathF.Max(group.Top, Top(item));
+                group.Top = MathF.Max(group.Top, WorldScale.Top(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World));
             }
             else
             {
-                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item), Top = Top(item) };
+                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item), Top = WorldScale.Top(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) };
             }
 
             opaque = transparent ? opaque : LitCount;
@@ -125,15 +125,6 @@ internal sealed class DrawOrder
     /// <summary>Whether the item's bounds reach <see cref="GroundRadius"/> from their centre in the world, however it is scaled or turned.</summary>
     internal static bool IsGround(in DrawItem item) =>
         WorldScale.BoundsRadius(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) >= GroundRadius;
-
-    /// <summary>The highest point of the item's bounds in the world.</summary>
-    internal static float Top(in DrawItem item)
-    {
-        Vector3 centre = (item.Mesh.BoundsMin + item.Mesh.BoundsMax) * 0.5f;
-        Vector3 half = (item.Mesh.BoundsMax - item.Mesh.BoundsMin) * 0.5f;
-        Matrix4x4 w = item.World;
-        return Vector3.Transform(centre, w).Y + MathF.Abs(half.X * w.M12) + MathF.Abs(half.Y * w.M22) + MathF.Abs(half.Z * w.M32);
-    }
 
     // The board is seen from above, and its layers lie flat on one another (stripes on roads on
     // tiles on the card on the table): drawn from the highest top down, each layer's hidden pixels
