@@ -8,8 +8,9 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// share in one draw (texture, mask colour, scroll, repeat, sidedness, whether it has gloss; colour,
 /// gloss and emission go with each instance), then mesh and sidedness;
 /// the opaque groups then layered from the highest down, ground last; shadow casters by shadow mesh
-/// and sidedness; transparent items one by one in queue order (their blending depends on it). Each group's world matrices are consecutive in the instancer. Sorting
-/// works on preallocated key and index arrays, so building allocates nothing in a steady scene.
+/// and sidedness; transparent items one by one in queue order (their blending depends on it). Each
+/// group's world matrices are consecutive in the instancer. Sorting works on preallocated key and
+/// index arrays, so building allocates nothing in a steady scene.
 /// </summary>
 internal sealed class DrawOrder
 {
