@@ -35,6 +35,9 @@ internal sealed class DrawOrder
 
     public int LitCount { get; private set; }
 
+    /// <summary>How many of the lit groups, from the first, are opaque.</summary>
+    public int OpaqueCount { get; private set; }
+
     public int ShadowCount { get; private set; }
 
     public ref readonly Group Lit(int index) => ref _lit[index];
@@ -92,6 +95,7 @@ internal sealed class DrawOrder
             opaque = transparent ? opaque : LitCount;
         }
 
+        OpaqueCount = opaque;
         LayerTopDown(opaque);
 
         n = 0;
