@@ -21,7 +21,9 @@ public sealed class BoxCollider : Collider
         return new BoxShape(Positive(s.X), Positive(s.Y), Positive(s.Z));
     }
 
-    private protected override bool ParametersChanged() => !Same(center, _builtCenter) || !Same(size, _builtSize);
+    internal bool Changed => !Same(center, _builtCenter) || !Same(size, _builtSize);
+
+    private protected override bool ParametersChanged() => Changed;
 
     private protected override void RememberParameters()
     {

@@ -67,7 +67,14 @@ public abstract class Collider : Behaviour
     private protected abstract void RememberParameters();
 
     /// <summary>True when a size field differs from what the current shape was built with.</summary>
-    internal bool SizeChanged => ParametersChanged();
+    // Asked of every collider on every step, so the sealed kinds the boards use are told apart
+    // here, where their checks inline, rather than through a virtual call each.
+    internal bool SizeChanged => this switch
+    {
+        BoxCollider box => box.Changed,
+        SphereCollider sphere => sphere.Changed,
+        _ => ParametersChanged(),
+    };
 
     /// <summary>Whether the shape no longer matches the fields, the world scale or the place within its body.</summary>
     internal bool IsOutOfDate(PhysicsBody body)

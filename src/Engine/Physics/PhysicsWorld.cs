@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using Jitter2;
 
@@ -121,17 +122,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         _triggers.Clear();
-        for (int i = 0; i < _attached.Count; i++)
+        foreach (BodyCollider attached in CollectionsMarshal.AsSpan(_attached))
         {
-            var (collider, body) = _attached[i];
-            if (collider.SizeChanged)
+            if (attached.Collider.SizeChanged)
             {
-                Rebuild(body, collider);
+                Rebuild(attached.Body, attached.Collider);
             }
 
-            if (collider.isTrigger)
+            if (attached.Collider.isTrigger)
             {
-                _triggers.Add(_attached[i]);
+                _triggers.Add(attached);
             }
         }
     }

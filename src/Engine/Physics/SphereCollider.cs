@@ -21,7 +21,9 @@ public sealed class SphereCollider : Collider
         return new SphereShape(Positive(MathF.Abs(radius) * largest));
     }
 
-    private protected override bool ParametersChanged() => !Same(center, _builtCenter) || !Same(radius, _builtRadius);
+    internal bool Changed => !Same(center, _builtCenter) || !Same(radius, _builtRadius);
+
+    private protected override bool ParametersChanged() => Changed;
 
     private protected override void RememberParameters()
     {
