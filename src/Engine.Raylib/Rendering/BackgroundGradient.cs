@@ -16,11 +16,13 @@ internal sealed class BackgroundGradient : IDisposable
     private readonly Program _flat;
     private readonly Program _far;
     private readonly Texture2D _white;
+    private readonly int _farViewport;
 
     public BackgroundGradient()
     {
         _flat = new Program(ShaderLoader.Load(null, BackgroundShaderSource.Fragment, "background"));
-        _far = new Program(ShaderLoader.Load(BackgroundShaderSource.FarVertex, BackgroundShaderSource.Fragment, "far background"));
+        _far = new Program(ShaderLoader.Load(BackgroundShaderSource.FarVertex, BackgroundShaderSource.FarFragment, "far background"));
+        _farViewport = ShaderLoader.Location(_far.Shader, "viewport");
         _white = WhiteTexture.Get();
     }
 
@@ -44,6 +46,10 @@ internal sealed class BackgroundGradient : IDisposable
     public void DrawBehindScene()
     {
         Apply(_far);
+        (int x, int y, int width, int height) = GlNative.TryGetViewport(out var viewport)
+            ? viewport
+            : (0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Raylib_cs.Raylib.SetShaderValue(_far.Shader, _farViewport, new Vector4(x, y, width, height), ShaderUniformDataType.Vec4);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginShaderMode(_far.Shader);
         Rlgl.DisableDepthMask();

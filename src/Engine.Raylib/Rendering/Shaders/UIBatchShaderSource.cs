@@ -99,6 +99,7 @@ internal static class UIBatchShaderSource
         }
         """;
 
+    /// <summary>The full stage. <see cref="GlyphFragment"/> and the backdrop behind the scene take exactly its inputs: change the three together.</summary>
     public const string Fragment = """
         #version 330
         in vec2 fragLocal;
