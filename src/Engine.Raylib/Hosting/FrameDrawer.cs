@@ -27,13 +27,14 @@ internal sealed class FrameDrawer : IDisposable
     private readonly UIBridge _ui;
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    /// <param name="reducedDetail">Build round shapes with fewer steps, leave out faint gloss and sample one mipmap level (software GL, where triangles and pixels are dear).</param>
+    /// <param name="reducedDetail">Build round shapes with fewer steps, leave out faint gloss, sample one mipmap level and start drawing mid-pass (software GL, where triangles and pixels are dear).</param>
     public FrameDrawer(EngineCore core, FrameRenderer renderer, bool reducedDetail = false)
     {
         _core = core;
         _renderer = renderer;
         _meshes = new EngineMeshes { ReducedDetail = reducedDetail };
         renderer.Textures.NearestMipmap = reducedDetail;
+        renderer.Scene.FlushMidPass = reducedDetail;
         _materials = new EngineMaterials(renderer.Textures) { ReducedDetail = reducedDetail };
         _sprites = new SpriteTextures(renderer.Icons);
         _scene = new SceneBridge(_meshes, _materials, _sprites);

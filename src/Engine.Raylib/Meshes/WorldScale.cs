@@ -16,4 +16,13 @@ internal static class WorldScale
     /// <summary>The radius, in the world, of a sphere about the centre of the bounds <paramref name="min"/>..<paramref name="max"/> that holds them all.</summary>
     public static float BoundsRadius(Vector3 min, Vector3 max, in Matrix4x4 world) =>
         (max - min).Length() * 0.5f * Longest(world);
+
+    /// <summary>The highest point, in the world, of the bounds <paramref name="min"/>..<paramref name="max"/> placed by <paramref name="world"/>.</summary>
+    public static float Top(Vector3 min, Vector3 max, in Matrix4x4 world)
+    {
+        Vector3 half = (max - min) * 0.5f;
+        // Each local axis reaches up by its own row's Y part; the box's top corner takes all three the upward way.
+        return Vector3.Transform((min + max) * 0.5f, world).Y
+            + MathF.Abs(half.X * world.M12) + MathF.Abs(half.Y * world.M22) + MathF.Abs(half.Z * world.M32);
+    }
 }

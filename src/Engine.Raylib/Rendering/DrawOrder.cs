@@ -7,9 +7,10 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 /// The queue's items grouped for instanced drawing: opaque items by what their materials must
 /// share in one draw (texture, mask colour, scroll, repeat, sidedness, whether it has gloss; colour,
 /// gloss and emission go with each instance), then mesh and sidedness;
-/// shadow casters by shadow mesh and sidedness; transparent items one by one in queue order (their
-/// blending depends on it). Each group's world matrices are consecutive in the instancer. Sorting
-/// works on preallocated key and index arrays, so building allocates nothing in a steady scene.
+/// the opaque groups then layered from the highest down, ground last; shadow casters by shadow mesh
+/// and sidedness; transparent items one by one in queue order (their blending depends on it). Each
+/// group's world matrices are consecutive in the instancer. Sorting works on preallocated key and
+/// index arrays, so building allocates nothing in a steady scene.
 /// </summary>
 internal sealed class DrawOrder
 {
@@ -17,15 +18,25 @@ internal sealed class DrawOrder
     private int[] _items = new int[64];
     private Group[] _lit = new Group[64];
     private Group[] _shadow = new Group[64];
-    private Group[] _ground = new Group[64];
+    private Group[] _sorted = new Group[64];
 
     /// <summary>A mesh whose bounds reach this far from their centre, in world metres, is ground.</summary>
     public const float GroundRadius = 12f;
+
+    // Heights are ordered in steps below this one; anything higher ties with it.
+    private const float Ceiling = 1000f;
+
+    // Tops closer than about this keep their order: prints and creases lie a few millimetres over
+    // their paper, and where two of them meet at one depth the order decides which one shows.
+    private const float LayerStep = 0.01f;
 
     // Numbers for the shared parts of this frame's materials, handed out afresh each frame.
     private readonly Dictionary<SharedLook, int> _looks = [];
 
     public int LitCount { get; private set; }
+
+    /// <summary>How many of the lit groups, from the first, are opaque.</summary>
+    public int OpaqueCount { get; private set; }
 
     public int ShadowCount { get; private set; }
 
@@ -71,18 +82,21 @@ internal sealed class DrawOrder
             bool joins = LitCount > 0 && !transparent && _keys[k] == _keys[k - 1];
             if (joins)
             {
-                _lit[LitCount - 1].Count++;
-                _lit[LitCount - 1].Ground &= IsGround(item);
+                ref Group group = ref _lit[LitCount - 1];
+                group.Count++;
+                group.Ground &= IsGround(item);
+                group.Top = MathF.Max(group.Top, WorldScale.Top(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World));
             }
             else
             {
-                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item) };
+                _lit[LitCount++] = new Group(_items[k], index, 1) { Ground = !transparent && IsGround(item), Top = WorldScale.Top(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) };
             }
 
             opaque = transparent ? opaque : LitCount;
         }
 
-        MoveGroundLast(opaque);
+        OpaqueCount = opaque;
+        LayerTopDown(opaque);
 
         n = 0;
         for (int i = 0; i < queue.Count; i++)
@@ -117,24 +131,25 @@ internal sealed class DrawOrder
     internal static bool IsGround(in DrawItem item) =>
         WorldScale.BoundsRadius(item.Mesh.BoundsMin, item.Mesh.BoundsMax, item.World) >= GroundRadius;
 
-    // A stable partition of the opaque groups: the others keep their order, and so do the ground groups behind them.
-    private void MoveGroundLast(int opaque)
+    // The board is seen from above, and its layers lie flat on one another (stripes on roads on
+    // tiles on the card on the table): drawn from the highest top down, each layer's hidden pixels
+    // fail the depth test before they are shaded, which matters where every shaded pixel costs.
+    // Ground goes after all of them. Groups of equal height keep their order.
+    private void LayerTopDown(int opaque)
     {
-        int kept = 0;
-        int ground = 0;
         for (int g = 0; g < opaque; g++)
         {
-            if (_lit[g].Ground)
-            {
-                _ground[ground++] = _lit[g];
-            }
-            else
-            {
-                _lit[kept++] = _lit[g];
-            }
+            ref readonly Group group = ref _lit[g];
+            long depth = Math.Clamp((long)MathF.Round((Ceiling - group.Top) / LayerStep), 0L, (1L << 37) - 1);
+            _keys[g] = (group.Ground ? 1L << 62 : 0L) | (depth << 24) | (long)g;
+            _sorted[g] = group;
         }
 
-        Array.Copy(_ground, 0, _lit, kept, ground);
+        Array.Sort(_keys, 0, opaque);
+        for (int g = 0; g < opaque; g++)
+        {
+            _lit[g] = _sorted[(int)(_keys[g] & 0xFFFFFF)];
+        }
     }
 
     private int LookNumber(SurfaceMaterial material)
@@ -158,7 +173,7 @@ internal sealed class DrawOrder
             _items = new int[size];
             _lit = new Group[size];
             _shadow = new Group[size];
-            _ground = new Group[size];
+            _sorted = new Group[size];
         }
     }
 
@@ -179,5 +194,8 @@ internal sealed class DrawOrder
     {
         /// <summary>Every instance is ground (see <see cref="IsGround"/>).</summary>
         public bool Ground { get; set; }
+
+        /// <summary>The highest top of its instances' bounds, in the world.</summary>
+        public float Top { get; set; }
     }
 }

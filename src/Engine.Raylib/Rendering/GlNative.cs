@@ -4,7 +4,8 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 
 /// <summary>
 /// The few OpenGL calls Raylib does not expose, taken from the system's GL library: texture
-/// parameters (the shadow map's hardware depth comparison, a one-level mipmap filter), the viewport, and a finish for timing the passes.
+/// parameters (the shadow map's hardware depth comparison, a one-level mipmap filter), the viewport, a
+/// flush to start software GL's drawing early, and a finish for timing the passes.
 /// Without the library they do nothing and <see cref="IsAvailable"/> is false.
 /// </summary>
 internal static unsafe class GlNative
@@ -23,6 +24,7 @@ internal static unsafe class GlNative
     private static readonly nint s_library = LoadLibrary();
     private static readonly delegate* unmanaged<int, int, int, void> s_texParameteri = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
     private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Export("glFinish");
+    private static readonly delegate* unmanaged<void> s_flush = (delegate* unmanaged<void>)Export("glFlush");
     private static readonly delegate* unmanaged<int, int*, void> s_getIntegerv = (delegate* unmanaged<int, int*, void>)Export("glGetIntegerv");
 
     public static bool IsAvailable => s_texParameteri != null;
@@ -57,6 +59,15 @@ internal static unsafe class GlNative
         if (s_finish != null)
         {
             s_finish();
+        }
+    }
+
+    /// <summary>glFlush: hands every command given so far to the GL to carry out, without waiting for them.</summary>
+    public static void Flush()
+    {
+        if (s_flush != null)
+        {
+            s_flush();
         }
     }
 

@@ -64,6 +64,14 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame's shadow pass drew.</summary>
     public PassDraws ShadowDraws => Shadow.Draws;
 
+    /// <summary>
+    /// Hand the first half of the opaque meshes to the GL before queueing the rest. Software GL
+    /// shades nothing until a flush, and its binning runs on this thread: split once, its
+    /// rasteriser threads shade the first half while the second is binned (every split costs a
+    /// reload of the target's tiles, so once is the most that pays).
+    /// </summary>
+    public bool FlushMidPass { get; set; }
+
     /// <summary>A per-mesh account of both passes, or null (the default) for none.</summary>
     public DrawReport? Report { get; set; }
 
@@ -109,6 +117,12 @@ internal sealed class SceneRenderer : IDisposable
                 DrawBackdrop();
                 Rlgl.DisableDepthMask();
                 depthMask = false;
+            }
+
+            if (FlushMidPass && g == _order.OpaqueCount / 2 && g > 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                GlNative.Flush();
             }
 
             Lit.Apply(item.Material, time);
