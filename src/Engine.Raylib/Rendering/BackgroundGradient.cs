@@ -13,14 +13,16 @@ using Color = Raylib_cs.Color;
 /// </summary>
 internal sealed class BackgroundGradient : IDisposable
 {
-    private readonly Program _flat;
     private readonly Program _far;
+    // The plain fill serves frames without a camera, which a game may never draw: linked at first use.
+    private Program? _flat;
     private readonly Texture2D _white;
+    private readonly int _farViewport;
 
     public BackgroundGradient()
     {
-        _flat = new Program(ShaderLoader.Load(null, BackgroundShaderSource.Fragment, "background"));
-        _far = new Program(ShaderLoader.Load(BackgroundShaderSource.FarVertex, BackgroundShaderSource.Fragment, "far background"));
+        _far = new Program(ShaderLoader.Load(BackgroundShaderSource.FarVertex, BackgroundShaderSource.FarFragment, "far background"));
+        _farViewport = ShaderLoader.Location(_far.Shader, "viewport");
         _white = WhiteTexture.Get();
     }
 
@@ -34,8 +36,9 @@ internal sealed class BackgroundGradient : IDisposable
     /// <summary>Fills the current target, <paramref name="width"/> by <paramref name="height"/> in its units.</summary>
     public void Draw(float width, float height)
     {
-        Apply(_flat);
-        Raylib_cs.Raylib.BeginShaderMode(_flat.Shader);
+        Program flat = _flat ??= new Program(ShaderLoader.Load(null, BackgroundShaderSource.Fragment, "background"));
+        Apply(flat);
+        Raylib_cs.Raylib.BeginShaderMode(flat.Shader);
         Raylib_cs.Raylib.DrawTexturePro(_white, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
         Raylib_cs.Raylib.EndShaderMode();
     }
@@ -44,6 +47,10 @@ internal sealed class BackgroundGradient : IDisposable
     public void DrawBehindScene()
     {
         Apply(_far);
+        (int x, int y, int width, int height) = GlNative.TryGetViewport(out var viewport)
+            ? viewport
+            : (0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Raylib_cs.Raylib.SetShaderValue(_far.Shader, _farViewport, new Vector4(x, y, width, height), ShaderUniformDataType.Vec4);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginShaderMode(_far.Shader);
         Rlgl.DisableDepthMask();
@@ -66,7 +73,11 @@ internal sealed class BackgroundGradient : IDisposable
 
     public void Dispose()
     {
-        Raylib_cs.Raylib.UnloadShader(_flat.Shader);
+        if (_flat is not null)
+        {
+            Raylib_cs.Raylib.UnloadShader(_flat.Shader);
+        }
+
         Raylib_cs.Raylib.UnloadShader(_far.Shader);
     }
 

@@ -45,8 +45,21 @@ internal sealed unsafe class CpuTexture
             throw new ArgumentException($"{width}×{height} RGBA needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
         }
 
+        return Paint(width, height, level => rgba.CopyTo(level));
+    }
+
+    /// <summary>
+    /// A texture whose largest level <paramref name="paint"/> writes in place (RGBA rows from the
+    /// top, all zero to begin with), then its mipmaps: large pixels are made once, where they are
+    /// uploaded from, with no managed copy to fault in and sweep.
+    /// </summary>
+    public static CpuTexture Paint(int width, int height, Action<Span<byte>> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        int first = width * height * 4;
         int levels = 1;
-        int total = rgba.Length;
+        int total = first;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
@@ -54,10 +67,20 @@ internal sealed unsafe class CpuTexture
             total += w * h * 4;
         }
 
-        byte* data = (byte*)NativeMemory.Alloc((nuint)total);
-        rgba.CopyTo(new Span<byte>(data, total));
+        // Zeroed by the system for large blocks, which are fresh pages.
+        byte* data = (byte*)NativeMemory.AllocZeroed((nuint)total);
+        try
+        {
+            paint(new Span<byte>(data, first));
+        }
+        catch
+        {
+            NativeMemory.Free(data);
+            throw;
+        }
+
         int source = 0;
-        int target = rgba.Length;
+        int target = first;
         int sw = width;
         int sh = height;
         for (int level = 1; level < levels; level++)

@@ -7,7 +7,7 @@ namespace FoldRoad.Engine.Raylib.Rendering;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// The lit shader, one program per <see cref="LitKind"/>, with their uniform locations: per frame
+/// The lit shader, one program per <see cref="LitKind"/> linked at its first draw, with their uniform locations: per frame
 /// the light, the view and the shadow map (set on a program when the frame first draws with it);
 /// per group of instances the material's texture, scroll and mask colour (colour, gloss and
 /// emission come with each instance).
@@ -17,29 +17,26 @@ internal sealed class LitShader : IDisposable
     /// <summary>Texture unit of the shadow map, above the unit the material texture uses.</summary>
     public const int ShadowTextureSlot = 10;
 
-    private readonly Program[] _programs = new Program[LitKind.Count];
+    // Linked at a kind's first draw: a screen may never draw some kinds, and each linked program
+    // costs the start its compile and keeps the driver's compiled pipeline in memory.
+    private readonly Program?[] _programs = new Program?[LitKind.Count];
     private readonly uint _white;
     private FrameValues _frameValues;
     private int _frame;
+    private Program? _bound;
 
     public LitShader()
     {
         _white = Rlgl.GetTextureIdDefault();
-        foreach (LitKind kind in LitKind.All)
-        {
-            _programs[kind.Index] = new Program(kind);
-        }
-
-        // The instance attributes sit at fixed locations, so one pair serves every program.
-        TransformLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(_programs[0].Shader, "instanceTransform");
-        LookLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(_programs[0].Shader, "instanceColor");
     }
 
-    /// <summary>Attribute location of the instance matrix.</summary>
-    public int TransformLocation { get; }
+    /// <summary>Attribute location of the instance matrix in the program last bound by <see cref="Apply"/>.</summary>
+    public int TransformLocation => Bound.TransformLocation;
 
-    /// <summary>Attribute location of the instance colour; its gloss and emission follow at the next one.</summary>
-    public int LookLocation { get; }
+    /// <summary>Attribute location of the instance colour in the program last bound; its gloss and emission follow at the next one.</summary>
+    public int LookLocation => Bound.LookLocation;
+
+    private Program Bound => _bound ?? throw new InvalidOperationException("No lit program is bound yet; Apply a material first.");
 
     /// <summary>The program <paramref name="surface"/> is drawn with.</summary>
     public LitKind KindOf(SurfaceMaterial surface) => LitKind.Of(surface, _white);
@@ -78,7 +75,8 @@ internal sealed class LitShader : IDisposable
     public void Apply(SurfaceMaterial surface, double time)
     {
         LitKind kind = KindOf(surface);
-        Program program = _programs[kind.Index];
+        Program program = _programs[kind.Index] ??= new Program(kind);
+        _bound = program;
         Rlgl.EnableShader(program.Shader.Id);
         if (program.Frame != _frame)
         {
@@ -104,10 +102,16 @@ internal sealed class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (Program program in _programs)
+        foreach (Program? program in _programs)
         {
-            Raylib_cs.Raylib.UnloadShader(program.Shader);
+            if (program is not null)
+            {
+                Raylib_cs.Raylib.UnloadShader(program.Shader);
+            }
         }
+
+        Array.Clear(_programs);
+        _bound = null;
     }
 
     private sealed class Program
@@ -143,6 +147,8 @@ internal sealed class LitShader : IDisposable
             UvOffset = ShaderLoader.Location(Shader, "uvOffset");
             UvScale = ShaderLoader.Location(Shader, "uvScale");
             SecondaryColor = ShaderLoader.Location(Shader, "secondaryColor");
+            TransformLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            LookLocation = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceColor");
             Raylib_cs.Raylib.SetShaderValue(Shader, ShaderLoader.Location(Shader, "texture0"), 0, ShaderUniformDataType.Int);
             Raylib_cs.Raylib.SetShaderValue(Shader, ShaderLoader.Location(Shader, "shadowMap"), ShadowTextureSlot, ShaderUniformDataType.Int);
         }
@@ -154,6 +160,10 @@ internal sealed class LitShader : IDisposable
         public int UvScale { get; }
 
         public int SecondaryColor { get; }
+
+        public int TransformLocation { get; }
+
+        public int LookLocation { get; }
 
         /// <summary>The frame whose values the program holds.</summary>
         public int Frame { get; private set; }

@@ -108,21 +108,21 @@ internal static class ProceduralTextures
 
     private static CpuTexture Make(int width, int height, Func<int, int, Color> pixel)
     {
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        return CpuTexture.Paint(width, height, rgba =>
         {
-            for (int x = 0; x < width; x++)
+            for (int y = 0; y < height; y++)
             {
-                Color c = pixel(x, y);
-                int i = (y * width + x) * 4;
-                rgba[i] = c.R;
-                rgba[i + 1] = c.G;
-                rgba[i + 2] = c.B;
-                rgba[i + 3] = c.A;
+                for (int x = 0; x < width; x++)
+                {
+                    Color c = pixel(x, y);
+                    int i = (y * width + x) * 4;
+                    rgba[i] = c.R;
+                    rgba[i + 1] = c.G;
+                    rgba[i + 2] = c.B;
+                    rgba[i + 3] = c.A;
+                }
             }
-        }
-
-        return CpuTexture.WithMipmaps(rgba, width, height);
+        });
     }
 
     // Value noise on a grid that wraps at the texture size, smoothly interpolated, in [0, 1].

@@ -8,6 +8,8 @@ public sealed class CpuTextureTests
     [InlineData(1, 1, 1)]
     [InlineData(4, 4, 3)]
     [InlineData(5, 3, 3)]
+    [InlineData(1, 7, 3)]
+    [InlineData(7, 1, 3)]
     [InlineData(256, 64, 9)]
     public void WithMipmaps_MakesEveryLevelDownToOnePixel(int width, int height, int levels)
     {
@@ -36,6 +38,17 @@ public sealed class CpuTextureTests
 
         Assert.Equal(2, texture.Levels);
         Assert.Equal([191, 191, 191, 191], texture.Data[16..20].ToArray());
+    }
+
+    [Fact]
+    public void Paint_StartsFromZero_AndMakesTheChainFromWhatWasPainted()
+    {
+        // Only the top-right pixel is painted; the rest must read as nothing, in every level.
+        var texture = CpuTexture.Paint(2, 2, level => level[4..8].Fill(200));
+
+        Assert.Equal(2, texture.Levels);
+        Assert.Equal([0, 0, 0, 0, 200, 200, 200, 200, 0, 0, 0, 0, 0, 0, 0, 0], texture.Data[..16].ToArray());
+        Assert.Equal([50, 50, 50, 50], texture.Data[16..20].ToArray());
     }
 
     [Fact]

@@ -66,12 +66,24 @@ internal static class UIBatchShaderSource
     /// every branch of a shader for every pixel, so glyphs drawn by the full shader pay for the
     /// rounded box, border, shadow and fill they never show.
     /// </summary>
+    /// <remarks>
+    /// It reads every input of <see cref="Fragment"/>, each component, to no effect on the colour
+    /// (the factor is exactly 1 for any finite input): llvmpipe compiles a triangle set-up per set
+    /// of fragment inputs, and one shared set saves the first frame a compile of several milliseconds.
+    /// </remarks>
     public const string GlyphFragment = """
         #version 330
+        in vec2 fragLocal;
         in vec2 fragUv;
         in vec2 fragScreen;
+        flat in vec4 fragShape;
+        flat in vec4 fragParams;
+        flat in vec4 fragParams2;
         flat in vec4 fragClip;
         flat in vec4 fragFillTop;
+        flat in vec4 fragFillBottom;
+        flat in vec4 fragBorder;
+        flat in vec4 fragShadow;
 
         uniform sampler2D texture0;
 
@@ -81,10 +93,13 @@ internal static class UIBatchShaderSource
         {
             if (fragScreen.x < fragClip.x || fragScreen.y < fragClip.y || fragScreen.x >= fragClip.z || fragScreen.y >= fragClip.w) discard;
             vec4 texel = texture(texture0, fragUv);
-            finalColor = vec4(fragFillTop.rgb, fragFillTop.a * texel.a);
+            vec4 rest = abs(fragShape) + abs(fragParams) + abs(fragParams2) + abs(fragFillBottom) + abs(fragBorder) + abs(fragShadow);
+            float unused = abs(fragLocal.x) + abs(fragLocal.y) + rest.x + rest.y + rest.z + rest.w;
+            finalColor = vec4(fragFillTop.rgb, fragFillTop.a * texel.a * min(1.0, 1.0e38 + unused));
         }
         """;
 
+    /// <summary>The full stage. <see cref="GlyphFragment"/> and the backdrop behind the scene take exactly its inputs: change the three together.</summary>
     public const string Fragment = """
         #version 330
         in vec2 fragLocal;

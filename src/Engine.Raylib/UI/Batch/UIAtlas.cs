@@ -81,61 +81,72 @@ internal sealed class UIAtlas
         }
 
         int height = (packer.Height + 3) / 4 * 4;
-        var rgba = new byte[Width * height * 4];
         var iconSources = new Rectangle[icons.Pixels.Length];
         for (int i = 0; i < icons.Pixels.Length; i++)
         {
             (int x0, int y0) = iconAt[i];
-            for (int y = 0; y < cell; y++)
-            {
-                Array.Copy(icons.Pixels[i], y * cell * 4, rgba, ((y0 + y) * Width + x0) * 4, cell * 4);
-            }
-
             iconSources[i] = new Rectangle(x0 + icons.Margin, y0 + icons.Margin, cell - 2 * icons.Margin, cell - 2 * icons.Margin);
         }
 
         foreach ((FontFace face, int glyph, int x, int y, bool outline) in placements)
         {
-            GlyphBitmaps b = face.Bitmaps;
             int grow = outline ? 2 * GlyphBitmaps.OutlineRadius : 0;
-            int w = b.Width[glyph] + grow;
-            int h = b.Height[glyph] + grow;
-            byte[] coverage = outline ? b.Outline[glyph] : b.Coverage[glyph];
-            for (int row = 0; row < h; row++)
-            {
-                int target = ((y + row) * Width + x) * 4;
-                for (int column = 0; column < w; column++)
-                {
-                    byte c = coverage[row * w + column];
-                    rgba[target++] = c;
-                    rgba[target++] = c;
-                    rgba[target++] = c;
-                    rgba[target++] = c;
-                }
-            }
-
+            var source = new Rectangle(x, y, face.Bitmaps.Width[glyph] + grow, face.Bitmaps.Height[glyph] + grow);
             if (outline)
             {
-                face.SetOutlineSource(glyph, new Rectangle(x, y, w, h));
+                face.SetOutlineSource(glyph, source);
             }
             else
             {
-                face.SetSource(glyph, new Rectangle(x, y, w, h));
+                face.SetSource(glyph, source);
             }
         }
 
-        Fill(rgba, white.X + 2, white.Y + 2, WhiteSize, WhiteSize, static (_, _) => 1f);
-        Fill(rgba, dot.X + 4, dot.Y + 4, SoftDotSize, SoftDotSize, static (x, y) =>
+        CpuTexture pixels = CpuTexture.Paint(Width, height, rgba =>
         {
-            float dx = (x + 0.5f) / SoftDotSize * 2f - 1f;
-            float dy = (y + 0.5f) / SoftDotSize * 2f - 1f;
-            float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            return a * a * (3f - 2f * a);
+            for (int i = 0; i < icons.Pixels.Length; i++)
+            {
+                (int x0, int y0) = iconAt[i];
+                for (int y = 0; y < cell; y++)
+                {
+                    icons.Pixels[i].AsSpan(y * cell * 4, cell * 4).CopyTo(rgba[(((y0 + y) * Width + x0) * 4)..]);
+                }
+            }
+
+            foreach ((FontFace face, int glyph, int x, int y, bool outline) in placements)
+            {
+                GlyphBitmaps b = face.Bitmaps;
+                int grow = outline ? 2 * GlyphBitmaps.OutlineRadius : 0;
+                int w = b.Width[glyph] + grow;
+                int h = b.Height[glyph] + grow;
+                byte[] coverage = outline ? b.Outline[glyph] : b.Coverage[glyph];
+                for (int row = 0; row < h; row++)
+                {
+                    int target = ((y + row) * Width + x) * 4;
+                    for (int column = 0; column < w; column++)
+                    {
+                        byte c = coverage[row * w + column];
+                        rgba[target++] = c;
+                        rgba[target++] = c;
+                        rgba[target++] = c;
+                        rgba[target++] = c;
+                    }
+                }
+            }
+
+            Fill(rgba, white.X + 2, white.Y + 2, WhiteSize, WhiteSize, static (_, _) => 1f);
+            Fill(rgba, dot.X + 4, dot.Y + 4, SoftDotSize, SoftDotSize, static (x, y) =>
+            {
+                float dx = (x + 0.5f) / SoftDotSize * 2f - 1f;
+                float dy = (y + 0.5f) / SoftDotSize * 2f - 1f;
+                float a = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                return a * a * (3f - 2f * a);
+            });
         });
 
         var whiteUv = new Vector2((white.X + 2 + WhiteSize / 2f) / Width, (white.Y + 2 + WhiteSize / 2f) / height);
         var softDot = new Rectangle(dot.X + 4, dot.Y + 4, SoftDotSize, SoftDotSize);
-        return new UIAtlas(CpuTexture.WithMipmaps(rgba, Width, height), iconSources, softDot, whiteUv);
+        return new UIAtlas(pixels, iconSources, softDot, whiteUv);
     }
 
     /// <summary>Uploads the atlas and points the faces at it, dropping the glyphs' CPU bitmaps; needs the window's GL context.</summary>
@@ -152,7 +163,7 @@ internal sealed class UIAtlas
     }
 
     // White with the given alpha, premultiplied.
-    private static void Fill(byte[] rgba, int x0, int y0, int width, int height, Func<int, int, float> alpha)
+    private static void Fill(Span<byte> rgba, int x0, int y0, int width, int height, Func<int, int, float> alpha)
     {
         for (int y = 0; y < height; y++)
         {
