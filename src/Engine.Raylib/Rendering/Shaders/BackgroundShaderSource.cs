@@ -26,17 +26,7 @@ internal static class BackgroundShaderSource
 
         uniform vec4 viewport;
 
-        out vec2 fragLocal;
-        out vec2 fragUv;
-        out vec2 fragScreen;
-        flat out vec4 fragShape;
-        flat out vec4 fragParams;
-        flat out vec4 fragParams2;
-        flat out vec4 fragClip;
-        flat out vec4 fragFillTop;
-        flat out vec4 fragFillBottom;
-        flat out vec4 fragBorder;
-        flat out vec4 fragShadow;
+        """ + UIBatchShaderSource.StageOutputs + """
 
         void main()
         {
@@ -74,17 +64,7 @@ internal static class BackgroundShaderSource
     /// <summary>The backdrop behind the scene, after <see cref="FarVertex"/>; the colour is exactly <see cref="Fragment"/>'s.</summary>
     public const string FarFragment = """
         #version 330
-        in vec2 fragLocal;
-        in vec2 fragUv;
-        in vec2 fragScreen;
-        flat in vec4 fragShape;
-        flat in vec4 fragParams;
-        flat in vec4 fragParams2;
-        flat in vec4 fragClip;
-        flat in vec4 fragFillTop;
-        flat in vec4 fragFillBottom;
-        flat in vec4 fragBorder;
-        flat in vec4 fragShadow;
+        """ + UIBatchShaderSource.StageInputs + """
 
         """ + Gradient + """
 

@@ -28,17 +28,7 @@ internal static class UIBatchShaderSource
 
         uniform mat4 projection;
 
-        out vec2 fragLocal;
-        out vec2 fragUv;
-        out vec2 fragScreen;
-        flat out vec4 fragShape;
-        flat out vec4 fragParams;
-        flat out vec4 fragParams2;
-        flat out vec4 fragClip;
-        flat out vec4 fragFillTop;
-        flat out vec4 fragFillBottom;
-        flat out vec4 fragBorder;
-        flat out vec4 fragShadow;
+        """ + StageOutputs + """
 
         void main()
         {
@@ -73,17 +63,7 @@ internal static class UIBatchShaderSource
     /// </remarks>
     public const string GlyphFragment = """
         #version 330
-        in vec2 fragLocal;
-        in vec2 fragUv;
-        in vec2 fragScreen;
-        flat in vec4 fragShape;
-        flat in vec4 fragParams;
-        flat in vec4 fragParams2;
-        flat in vec4 fragClip;
-        flat in vec4 fragFillTop;
-        flat in vec4 fragFillBottom;
-        flat in vec4 fragBorder;
-        flat in vec4 fragShadow;
+        """ + StageInputs + """
 
         uniform sampler2D texture0;
 
@@ -99,20 +79,10 @@ internal static class UIBatchShaderSource
         }
         """;
 
-    /// <summary>The full stage. <see cref="GlyphFragment"/> and the backdrop behind the scene take exactly its inputs: change the three together.</summary>
+    /// <summary>The full stage. <see cref="GlyphFragment"/> and the backdrop behind the scene take exactly its inputs, <see cref="StageInputs"/>.</summary>
     public const string Fragment = """
         #version 330
-        in vec2 fragLocal;
-        in vec2 fragUv;
-        in vec2 fragScreen;
-        flat in vec4 fragShape;
-        flat in vec4 fragParams;
-        flat in vec4 fragParams2;
-        flat in vec4 fragClip;
-        flat in vec4 fragFillTop;
-        flat in vec4 fragFillBottom;
-        flat in vec4 fragBorder;
-        flat in vec4 fragShadow;
+        """ + StageInputs + """
 
         uniform sampler2D texture0;
 
@@ -202,5 +172,42 @@ internal static class UIBatchShaderSource
             if (alpha <= 0.0) discard;
             finalColor = vec4(rgb, alpha);
         }
+        """;
+
+    /// <summary>
+    /// What the UI's vertex stage hands on, on lines of their own. The backdrop behind the scene
+    /// hands on the same, so software GL builds one triangle set-up for the UI and the backdrop.
+    /// </summary>
+    public const string StageOutputs = """
+
+        out vec2 fragLocal;
+        out vec2 fragUv;
+        out vec2 fragScreen;
+        flat out vec4 fragShape;
+        flat out vec4 fragParams;
+        flat out vec4 fragParams2;
+        flat out vec4 fragClip;
+        flat out vec4 fragFillTop;
+        flat out vec4 fragFillBottom;
+        flat out vec4 fragBorder;
+        flat out vec4 fragShadow;
+
+        """;
+
+    /// <summary>What every fragment stage sharing the UI's set-up takes in, the counterpart of <see cref="StageOutputs"/>.</summary>
+    public const string StageInputs = """
+
+        in vec2 fragLocal;
+        in vec2 fragUv;
+        in vec2 fragScreen;
+        flat in vec4 fragShape;
+        flat in vec4 fragParams;
+        flat in vec4 fragParams2;
+        flat in vec4 fragClip;
+        flat in vec4 fragFillTop;
+        flat in vec4 fragFillBottom;
+        flat in vec4 fragBorder;
+        flat in vec4 fragShadow;
+
         """;
 }
