@@ -18,6 +18,8 @@ internal sealed class BackgroundGradient : IDisposable
     private Program? _flat;
     private readonly Texture2D _white;
     private readonly int _farViewport;
+    private (int, int, int, int) _viewportFor;
+    private Vector4 _viewport;
 
     public BackgroundGradient()
     {
@@ -47,10 +49,7 @@ internal sealed class BackgroundGradient : IDisposable
     public void DrawBehindScene()
     {
         Apply(_far);
-        (int x, int y, int width, int height) = GlNative.TryGetViewport(out var viewport)
-            ? viewport
-            : (0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        Raylib_cs.Raylib.SetShaderValue(_far.Shader, _farViewport, new Vector4(x, y, width, height), ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(_far.Shader, _farViewport, Viewport(), ShaderUniformDataType.Vec4);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginShaderMode(_far.Shader);
         Rlgl.DisableDepthMask();
@@ -69,6 +68,21 @@ internal sealed class BackgroundGradient : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Raylib_cs.Raylib.EndShaderMode();
+    }
+
+    // Asked of the GL only when the target or the window changes size (Raylib sets the viewport
+    // then): a query each frame would make a threaded driver wait for its queue.
+    private Vector4 Viewport()
+    {
+        var sizes = (Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight(), Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        if (sizes != _viewportFor)
+        {
+            _viewportFor = sizes;
+            (int x, int y, int width, int height) = GlNative.TryGetViewport(out var viewport) ? viewport : (0, 0, sizes.Item1, sizes.Item2);
+            _viewport = new Vector4(x, y, width, height);
+        }
+
+        return _viewport;
     }
 
     public void Dispose()
